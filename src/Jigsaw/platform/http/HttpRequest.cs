@@ -1,0 +1,146 @@
+using System.Net;
+using System.Text;
+
+namespace Jigsaw.Platform.Http;
+
+/// <summary>
+/// An HTTP GET that runs in the background while a timed sequence polls <see cref="IsDone"/> once
+/// per frame. It never throws: every failure (refused address, network, HTTP status, a body over
+/// <see cref="MAX_BODY_BYTES"/>, the time-out) ends it with a non-empty <see cref="Error"/>.
+/// </summary>
+public sealed class HttpRequest : IDisposable
+{
+    /// <summary>Largest body accepted; larger answers are cut off and fail.</summary>
+    public const int MAX_BODY_BYTES = 20 * 1024 * 1024;
+
+    /// <summary>Time a request may take from start to its last body byte, unless the caller says otherwise.</summary>
+    public static readonly TimeSpan DEFAULT_TIMEOUT = TimeSpan.FromSeconds(30);
+
+    const int READ_CHUNK = 64 * 1024;
+
+    static readonly HttpClient client = new(new SocketsHttpHandler
+    {
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        MaxAutomaticRedirections = 5,
+        AutomaticDecompression = DecompressionMethods.None,
+    })
+    {
+        // Each request carries its own deadline, so the shared client must not add another.
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    readonly CancellationTokenSource cancel = new();
+    readonly Task<Outcome> work;
+    volatile bool abandoned;
+    string? text;
+
+    HttpRequest(string url, TimeSpan timeout)
+    {
+        Url = url;
+        var refusal = HttpAddress.Check(url);
+        if (refusal.Length > 0)
+        {
+            work = Task.FromResult(Outcome.Failed($"Refused {Describe(url)}: {refusal}"));
+            return;
+        }
+
+        cancel.CancelAfter(timeout);
+        work = Task.Run(() => FetchAsync(url, timeout, cancel.Token));
+    }
+
+    /// <summary>The address this request was made for.</summary>
+    public string Url { get; }
+
+    /// <summary>True once the request has ended, with success or with an error.</summary>
+    public bool IsDone => work.IsCompleted;
+
+    /// <summary>Empty on success (and while running); otherwise what went wrong.</summary>
+    public string Error => IsDone ? work.Result.error : "";
+
+    /// <summary>The response body; empty until the request has succeeded.</summary>
+    public byte[] Bytes => IsDone ? work.Result.body : Array.Empty<byte>();
+
+    /// <summary>The response body decoded as UTF-8 text.</summary>
+    public string Text => text ??= IsDone ? Encoding.UTF8.GetString(work.Result.body) : "";
+
+    /// <summary>The task behind the request, for callers that await instead of polling.</summary>
+    public Task Completion => work;
+
+    /// <summary>Starts a GET of <paramref name="url"/>; only absolute http/https addresses are fetched.</summary>
+    public static HttpRequest Get(string url, TimeSpan? timeout = null) => new(url, timeout ?? DEFAULT_TIMEOUT);
+
+    /// <summary>Abandons the request if it is still running; its result is then an error.</summary>
+    public void Dispose()
+    {
+        if (abandoned)
+        {
+            return;
+        }
+
+        abandoned = true;
+        cancel.Cancel();
+    }
+
+    async Task<Outcome> FetchAsync(string url, TimeSpan timeout, CancellationToken token)
+    {
+        try
+        {
+            using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token);
+            if (!response.IsSuccessStatusCode)
+            {
+                return Outcome.Failed($"HTTP {(int)response.StatusCode} {response.ReasonPhrase} from {Describe(url)}");
+            }
+
+            if (response.Content.Headers.ContentLength > MAX_BODY_BYTES)
+            {
+                return TooLarge(url);
+            }
+
+            await using var stream = await response.Content.ReadAsStreamAsync(token);
+            return await ReadBodyAsync(stream, url, token);
+        }
+        catch (OperationCanceledException)
+        {
+            return Outcome.Failed(abandoned
+                ? $"Request for {Describe(url)} was abandoned"
+                : $"Request for {Describe(url)} timed out after {timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception error) when (error is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return Outcome.Failed($"Request for {Describe(url)} failed: {error.Message}");
+        }
+        finally
+        {
+            // Stops the deadline's timer so a finished request holds nothing alive.
+            cancel.CancelAfter(Timeout.Infinite);
+        }
+    }
+
+    static async Task<Outcome> ReadBodyAsync(Stream stream, string url, CancellationToken token)
+    {
+        using var body = new MemoryStream();
+        var chunk = new byte[READ_CHUNK];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token)) > 0)
+        {
+            // The announced length may be absent or a lie; the limit holds for what actually arrives.
+            if (body.Length + read > MAX_BODY_BYTES)
+            {
+                return TooLarge(url);
+            }
+
+            body.Write(chunk, 0, read);
+        }
+
+        return new Outcome(body.ToArray(), "");
+    }
+
+    static Outcome TooLarge(string url) => Outcome.Failed($"Response from {Describe(url)} is larger than {MAX_BODY_BYTES} bytes");
+
+    static string Describe(string url) => Printable.Of(url);
+
+    readonly record struct Outcome(byte[] body, string error)
+    {
+        public static Outcome Failed(string error) => new(Array.Empty<byte>(), error);
+    }
+}
