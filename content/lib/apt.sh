@@ -4,8 +4,11 @@
 apt_root() {
   if [ "$(id -u)" -eq 0 ]; then
     DEBIAN_FRONTEND=noninteractive apt-get "$@"
-  else
+  elif command -v sudo >/dev/null; then
     sudo DEBIAN_FRONTEND=noninteractive apt-get "$@"
+  else
+    echo "content: apt-get $* needs root, and sudo is not installed" >&2
+    return 1
   fi
 }
 

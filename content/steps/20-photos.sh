@@ -40,22 +40,22 @@ all_there && exit 0
 
 command -v identify >/dev/null || apt_install imagemagick
 
+# Unpack only the originals that the table names and that are not unpacked yet.
 mkdir -p "$cache/debs" "$cache/root"
 for pkg in $(rows "$photos" | cut -f1 | sort -u); do
-  if [ ! -f "$cache/root/$pkg/.unpacked" ]; then
-    if ! ls "$cache/debs/${pkg}"_*.deb >/dev/null 2>&1; then
-      (cd "$cache/debs" && apt_download "$pkg")
-    fi
-    rm -rf "$cache/root/$pkg"
-    mkdir -p "$cache/root/$pkg"
-    dpkg-deb -x "$(ls "$cache/debs/${pkg}"_*.deb | head -1)" "$cache/root/$pkg"
-    touch "$cache/root/$pkg/.unpacked"
+  mapfile -t wanted < <(rows "$photos" | awk -F'\t' -v p="$pkg" -v root="$cache/root/$pkg/" \
+    '$1 == p && system("test -s \"" root $2 "\"") != 0 { print "./" $2 }')
+  [ ${#wanted[@]} -eq 0 ] && continue
+  if ! ls "$cache/debs/${pkg}"_*.deb >/dev/null 2>&1; then
+    (cd "$cache/debs" && apt_download "$pkg")
   fi
+  mkdir -p "$cache/root/$pkg"
+  dpkg-deb --fsys-tarfile "$(ls "$cache/debs/${pkg}"_*.deb | head -1)" | tar -x -C "$cache/root/$pkg" "${wanted[@]}"
 done
 
-# Crop-to-fill: scale so the picture covers WxH, then cut WxH around the gravity point. Metadata
-# is stripped so the same original always gives the same bytes.
-# The gravity may carry an offset in output pixels, e.g. "Center+0-330" to keep a subject above the middle.
+# Crop-to-fill: scale so the picture covers WxH, then cut WxH around the gravity point, which may
+# carry an offset in output pixels ("Center+0-330" keeps a subject above the middle). Metadata is
+# stripped so the same original always gives the same bytes.
 fill() { # source gravity[offset] WxH quality destination
   local gravity="${2%%[+-]*}" offset="${2#"${2%%[+-]*}"}"
   convert -quiet "$1[0]" -auto-orient -colorspace sRGB -background white -alpha remove -alpha off \
