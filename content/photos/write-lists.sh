@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Writes the committed lists that name the photos: assets/catalogue/catalogue.json (the built-in
 # categories), assets/packs/packs.json (the sample pack list served by the embedded pack server,
-# with addresses relative to assets/packs) and assets/LICENSES.md. Run it after editing
+# with addresses relative to assets/packs) and the photo and font part of assets/LICENSES.md. Run it after editing
 # photos.tsv or groups.tsv, then commit its output; the pictures themselves come from
 # content/steps/20-photos.sh. The last two photos of every category are the lockable ones.
 set -euo pipefail
@@ -43,10 +43,15 @@ awk -F'\t' -v kind=packs '
   END { print "\n  ]\n}" }
 ' <(rows photos.tsv) <(rows groups.tsv) > "$assets/packs/packs.json"
 
-{
+# LICENSES.md is shared with the other content steps: only the part between the photo markers is
+# ours to rewrite, and the first run puts that part at the top.
+licences=$assets/LICENSES.md
+begin='<!-- photos and font: written by content/photos/write-lists.sh -->'
+end='<!-- end of photos and font -->'
+[ -f "$licences" ] || printf '# Licences of the shipped content\n\n%s\n%s\n' "$begin" "$end" > "$licences"
+grep -qxF "$begin" "$licences" || { echo "lists: $licences has no line $begin" >&2; exit 1; }
+section() {
   cat <<'MD'
-# Licences of the shipped content
-
 Made by `content/make-content.sh` from Debian packages (downloaded and unpacked at build time,
 never installed or needed at run time). The full licence texts are in each package's
 `/usr/share/doc/<package>/copyright`. Every photo below was cropped to fill 2000 x 1440 and scaled
@@ -79,6 +84,12 @@ later), LGPL-3 (GNU LGPL version 3). "LXQt Project Team" stands where the lxqt-t
 names no single photographer for a picture; its wallpapers are CC-BY-SA-3.0 by the package's
 `wallpapers/License`.
 MD
-} > "$assets/LICENSES.md"
+}
+awk -v begin="$begin" -v end="$end" -v section=<(section) '
+  $0 == begin { print; while ((getline line < section) > 0) print line; skipping = 1; next }
+  $0 == end { skipping = 0 }
+  !skipping
+' "$licences" > "$licences.tmp"
+mv "$licences.tmp" "$licences"
 
 echo "lists: $assets/catalogue/catalogue.json, $assets/packs/packs.json, $assets/LICENSES.md"
