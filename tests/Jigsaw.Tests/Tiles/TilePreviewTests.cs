@@ -1,4 +1,5 @@
 using Jigsaw.Platform;
+using System.Text.Json.Nodes;
 using StbImageSharp;
 
 namespace Jigsaw.Tests.Tiles;
@@ -36,25 +37,23 @@ public sealed class TilePreviewTests
     }
 
     /// <summary>
-    /// The first full photo of the catalogue (made by the content script), or a generated gradient when the
-    /// catalogue has not been made on this machine.
+    /// The first photo that the catalogue list names (made by the content script), or a generated gradient
+    /// when the catalogue has not been made on this machine.
     /// </summary>
     static byte[] LoadPhoto()
     {
-        string catalogue = Path.Combine(AppContext.BaseDirectory, "assets", "catalogue");
-        var candidates = Directory.Exists(catalogue)
-            ? Directory.GetFiles(catalogue, "*.jpg", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
-        foreach (string file in candidates)
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        string list = Path.Combine(assets, "catalogue", "catalogue.json");
+        if (!File.Exists(list))
         {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
-            if (image.Width == Const.imageSize.x && image.Height == Const.imageSize.y)
-            {
-                return image.Data;
-            }
+            return Gradient();
         }
 
-        return Gradient();
+        string? image = JsonNode.Parse(File.ReadAllText(list))?["categories"]?[0]?["photos"]?[0]?["image"]?.GetValue<string>();
+        Assert.NotNull(image);
+        var photo = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(assets, image)), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(Const.imageSize, (photo.Width, photo.Height));
+        return photo.Data;
     }
 
     static byte[] Gradient()
