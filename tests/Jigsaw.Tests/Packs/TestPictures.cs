@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
-using System.Text;
+using Jigsaw.Platform;
 
 namespace Jigsaw.Tests.Packs;
 
@@ -10,30 +9,24 @@ static class TestPictures
     /// <summary>An RGBA PNG of the given size, filled with one colour.</summary>
     public static byte[] Png(int width, int height, byte red = 200, byte green = 80, byte blue = 40)
     {
-        var raw = new byte[height * (1 + width * 4)];
-        for (var y = 0; y < height; y++)
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
         {
-            var row = y * (1 + width * 4);
-            for (var x = 0; x < width; x++)
-            {
-                raw[row + 1 + x * 4] = red;
-                raw[row + 2 + x * 4] = green;
-                raw[row + 3 + x * 4] = blue;
-                raw[row + 4 + x * 4] = 255;
-            }
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (red, green, blue, 255);
         }
 
-        using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            zlib.Write(raw);
-        }
-
-        return PngWithHeader(width, height, packed.ToArray());
+        return PngEncoder.Encode(width, height, rgba);
     }
 
-    /// <summary>A PNG whose header declares the given size, with a token of image data.</summary>
-    public static byte[] PngDeclaring(int width, int height) => PngWithHeader(width, height, [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
+    /// <summary>A one-pixel PNG whose header claims the given size (its pixel data cannot fill it).</summary>
+    public static byte[] PngDeclaring(int width, int height)
+    {
+        var png = Png(1, 1);
+        // The IHDR chunk's data starts after the 8-byte signature and the chunk's length and type.
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
 
     /// <summary>The structure of a baseline JPEG declaring the given size (not decodable pixels).</summary>
     public static byte[] JpegDeclaring(int width, int height)
@@ -45,47 +38,5 @@ static class TestPictures
         bytes.AddRange([0x12, 0x34, 0xFF, 0x00, 0x56]);
         bytes.AddRange([0xFF, 0xD9]);
         return bytes.ToArray();
-    }
-
-    static byte[] PngWithHeader(int width, int height, byte[] imageData)
-    {
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-        WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "IDAT", imageData);
-        WriteChunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    static void WriteChunk(Stream png, string type, byte[] data)
-    {
-        var length = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
-        png.Write(length);
-        var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        png.Write(typed);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(typed));
-        png.Write(crc);
-    }
-
-    static uint Crc32(byte[] data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-            {
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-            }
-        }
-
-        return ~crc;
     }
 }
