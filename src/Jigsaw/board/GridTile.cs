@@ -9,7 +9,7 @@ namespace Jigsaw;
 /// </summary>
 public sealed class GridTile
 {
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true };
+    static readonly JsonSerializerOptions options = new() { IncludeFields = true, Converters = { new TileRectJson() } };
 
     public List<Rect> tileRects = new();
 

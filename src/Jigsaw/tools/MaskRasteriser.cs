@@ -15,7 +15,7 @@ public static class MaskRasteriser
 
     /// <summary>
     /// Alpha bytes of the outline over the pixel rectangle whose lower-left pixel is (left, bottom); rows
-    /// from the top of the rectangle down.
+    /// from the bottom of the rectangle up.
     /// </summary>
     public static byte[] Rasterise(IReadOnlyList<Point2> outline, int left, int bottom, int width, int height)
     {
@@ -44,7 +44,7 @@ public static class MaskRasteriser
 
             // Pixels wholly inside a span were counted as runs of 4 per sample row; add them up once.
             int run = 0;
-            int outRow = (height - 1 - pixelRow) * width;
+            int outRow = pixelRow * width;
             for (int x = 0; x < width; x++)
             {
                 run += runs[x];

@@ -2,7 +2,7 @@ namespace Jigsaw;
 
 /// <summary>
 /// The anti-aliased shape of one tile over its layout rectangle: one alpha byte per pixel, rows from the
-/// top of the rectangle down (the order of picture files and textures).
+/// bottom of the rectangle up (the photo's y direction and the row order of textures).
 /// </summary>
 public sealed class TileMask
 {
@@ -22,6 +22,6 @@ public sealed class TileMask
         this.alpha = alpha;
     }
 
-    /// <summary>Alpha at column x, row y counted from the bottom of the rectangle (the photo's y direction).</summary>
-    public byte At(int x, int y) => alpha[(height - 1 - y) * width + x];
+    /// <summary>Alpha at column x, row y counted from the bottom of the rectangle.</summary>
+    public byte At(int x, int y) => alpha[y * width + x];
 }

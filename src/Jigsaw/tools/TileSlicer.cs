@@ -149,8 +149,7 @@ public sealed class TileSlicer
             Array.Copy(alpha, (minRow + row) * width + minX, trimmed, row * w, w);
         }
 
-        // Mask rows run from the top, so the bottom edge moves up by the empty rows below the last used one.
-        var rect = new Rect(left + minX, bottom + (height - 1 - maxRow), w, h);
+        var rect = new Rect(left + minX, bottom + minRow, w, h);
         return (rect, new TileMask(w, h, trimmed));
     }
 

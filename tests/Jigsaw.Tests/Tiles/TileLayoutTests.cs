@@ -34,7 +34,7 @@ public sealed class TileLayoutTests(SlicedGrids grids) : IClassFixture<SlicedGri
         for (int i = 0; i < rects.Count; i++)
         {
             var expected = (i % cols, rows - 1 - i / cols);
-            var actual = ((int)MathF.Floor(rects[i].CenterX / tileSize), (int)MathF.Floor(rects[i].CenterY / tileSize));
+            var actual = ((int)MathF.Floor(rects[i].center.X / tileSize), (int)MathF.Floor(rects[i].center.Y / tileSize));
             Assert.True(expected == actual, $"tile {i} of {rows} x {cols}: centre in cell {actual}, belongs in {expected}");
         }
     }

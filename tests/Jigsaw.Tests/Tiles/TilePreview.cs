@@ -43,7 +43,7 @@ public static class TilePreview
             var rect = rects[i];
             var (left, top) = Place(slicer, rects, i, height);
             int photoTop = Const.imageSize.y - (int)(rect.y + rect.height);
-            var alpha = masks[i].alpha.Select(a => a / 255f).ToArray();
+            var alpha = TopDown(masks[i]);
             Paint(canvas, width, height, alpha, masks[i].width, masks[i].height, left, top, (x, y) =>
             {
                 int p = ((photoTop + y) * Const.imageSize.x + (int)rect.x + x) * 4;
@@ -117,7 +117,22 @@ public static class TilePreview
         }
     }
 
-    /// <summary>The mask's alpha, padded by <paramref name="radius"/> and blurred by two box passes each way.</summary>
+    /// <summary>The mask's alpha in 0..1, rows from the top like the canvas.</summary>
+    static float[] TopDown(TileMask mask)
+    {
+        var a = new float[mask.width * mask.height];
+        for (int y = 0; y < mask.height; y++)
+        {
+            for (int x = 0; x < mask.width; x++)
+            {
+                a[y * mask.width + x] = mask.At(x, mask.height - 1 - y) / 255f;
+            }
+        }
+
+        return a;
+    }
+
+    /// <summary>The mask's alpha (rows from the top), padded by <paramref name="radius"/> and blurred by two box passes each way.</summary>
     static float[] Blur(TileMask mask, int radius)
     {
         int w = mask.width + 2 * radius, h = mask.height + 2 * radius;
@@ -126,7 +141,7 @@ public static class TilePreview
         {
             for (int x = 0; x < mask.width; x++)
             {
-                a[(y + radius) * w + x + radius] = mask.alpha[y * mask.width + x] / 255f;
+                a[(y + radius) * w + x + radius] = mask.At(x, mask.height - 1 - y) / 255f;
             }
         }
 
