@@ -1,4 +1,5 @@
 using System.Text.Json;
+using StbImageSharp;
 
 namespace Jigsaw.Tests.Content;
 
@@ -66,6 +67,91 @@ public class MediaFilesTests
         {
             Assert.Contains(clip, known);
         }
+    }
+
+    /// <summary>Icons the three screens and their dialogs draw; losing one would leave an empty button.</summary>
+    public static TheoryData<string> Icons => new()
+    {
+        "pause", "play", "home", "replay", "next", "share", "eye", "menu", "sound_on", "sound_off", "music_on", "music_off",
+        "zoom_in", "zoom_out", "shop", "back", "close", "lock", "check", "edges", "palette", "settings", "star", "download", "plus", "minus",
+    };
+
+    [Fact]
+    public void EveryListedUiPictureExistsAtItsListedSize()
+    {
+        var pictures = UiPictures();
+
+        Assert.NotEmpty(pictures);
+        Assert.Equal(pictures.Count, pictures.Select(p => p.file).Distinct(StringComparer.Ordinal).Count());
+        foreach (var (file, width, height) in pictures)
+        {
+            AssertPicture(file, width, height);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Icons))]
+    public void IconIsListedAndSquare(string name)
+    {
+        var icon = UiPictures().SingleOrDefault(p => p.file == $"ui/icons/{name}.png");
+
+        Assert.True(icon.file != null, $"icon {name} is not in ui/pictures.json");
+        Assert.Equal(icon.width, icon.height);
+    }
+
+    [Fact]
+    public void SliceBordersBelongToListedPicturesAndLeaveAStretchableCentre()
+    {
+        var sizes = UiPictures().ToDictionary(p => p.file, p => (p.width, p.height));
+        using var slices = JsonDocument.Parse(File.ReadAllText(AssetFolder.PathOf("ui/slices.json")));
+
+        Assert.NotEmpty(slices.RootElement.EnumerateObject());
+        foreach (var slice in slices.RootElement.EnumerateObject())
+        {
+            Assert.True(sizes.TryGetValue(slice.Name, out var size), $"{slice.Name} has a slice but is not a listed picture");
+            int Border(string side) => slice.Value.GetProperty(side).GetInt32();
+            int left = Border("left"), top = Border("top"), right = Border("right"), bottom = Border("bottom");
+            Assert.True(new[] { left, top, right, bottom }.All(b => b > 0), $"{slice.Name}: every border must keep its corner");
+            Assert.True(left + right < size.width, $"{slice.Name}: left {left} + right {right} leave no centre in width {size.width}");
+            Assert.True(top + bottom < size.height, $"{slice.Name}: top {top} + bottom {bottom} leave no centre in height {size.height}");
+        }
+    }
+
+    [Fact]
+    public void ThemesListAtLeastSixNamedThemesWithScreenTrayAndSwatchPictures()
+    {
+        using var list = JsonDocument.Parse(File.ReadAllText(AssetFolder.PathOf("themes/themes.json")));
+        var themes = list.RootElement.GetProperty("themes").EnumerateArray().ToList();
+
+        Assert.True(themes.Count >= 6, $"{themes.Count} themes");
+        Assert.Equal(themes.Count, themes.Select(t => t.GetProperty("name").GetString()).Distinct().Count());
+        foreach (var theme in themes)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(theme.GetProperty("name").GetString()));
+            AssertPicture(theme.GetProperty("background").GetString()!, 1920, 1080);
+            AssertPicture(theme.GetProperty("tray").GetString()!, 360, 1080);
+            AssertPicture(theme.GetProperty("swatch").GetString()!, 192, 128);
+        }
+    }
+
+    private static List<(string file, int width, int height)> UiPictures()
+    {
+        using var list = JsonDocument.Parse(File.ReadAllText(AssetFolder.PathOf("ui/pictures.json")));
+        return list.RootElement.GetProperty("pictures").EnumerateArray()
+            .Select(p => (p.GetProperty("file").GetString()!, p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32()))
+            .ToList();
+    }
+
+    private static void AssertPicture(string relative, int width, int height)
+    {
+        string root = Path.GetFullPath(AssetFolder.Root);
+        string path = Path.GetFullPath(Path.Combine(root, relative));
+        Assert.True(path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal), $"{relative} leaves the assets folder");
+        Assert.True(File.Exists(path), $"{relative} is missing (run content/make-content.sh)");
+        using var stream = File.OpenRead(path);
+        var info = ImageInfo.FromStream(stream);
+        Assert.True(info != null, $"{relative} is not a picture");
+        Assert.True(info.Value.Width == width && info.Value.Height == height, $"{relative} is {info.Value.Width} x {info.Value.Height}, not {width} x {height}");
     }
 
     /// <summary>The jump from the last sample back to the first is no bigger than the steps inside the track: no click at the loop point.</summary>
