@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// The application: frame rate asked for, quitting, the user's data folder and opening
+/// addresses with the desktop's handler (started directly, never through a shell).
+/// </summary>
+public static class Application
+{
+    public const string APP_FOLDER = "jigsaw";
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
+    public static bool quitRequested { get; private set; }
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/jigsaw or ~/.local/share/jigsaw unless set elsewhere.</summary>
+    public static string persistentDataPath { get; set; } = DefaultDataPath();
+
+    /// <summary>Opens a checked address; hosts and tests may replace it (tests record instead of opening).</summary>
+    public static Action<string> urlOpener { get; set; } = OpenWithDesktop;
+
+    public static void Quit()
+    {
+        Log.Info("quit requested");
+        quitRequested = true;
+    }
+
+    /// <summary>
+    /// Opens an http(s) or mailto address, or a file:// address of an existing file, with the
+    /// desktop's handler. Anything else is refused with a warning. Returns whether it was handed on.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!IsOpenable(url, out var uri))
+        {
+            Log.Warning($"refused to open address '{url}'");
+            return false;
+        }
+
+        try
+        {
+            urlOpener(uri.AbsoluteUri);
+            return true;
+        }
+        catch (Exception e) when (!Engine.rethrowExceptions)
+        {
+            Log.Error($"cannot open '{uri.AbsoluteUri}': {e.Message}");
+            return false;
+        }
+    }
+
+    internal static bool IsOpenable(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed))
+        {
+            return false;
+        }
+
+        uri = parsed;
+        return parsed.Scheme switch
+        {
+            "http" or "https" => !string.IsNullOrEmpty(parsed.Host),
+            "mailto" => true,
+            "file" => File.Exists(parsed.LocalPath),
+            _ => false,
+        };
+    }
+
+    internal static void Reset()
+    {
+        targetFrameRate = 60;
+        quitRequested = false;
+        persistentDataPath = DefaultDataPath();
+        urlOpener = OpenWithDesktop;
+    }
+
+    static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseFolder = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseFolder, APP_FOLDER);
+    }
+
+    static void OpenWithDesktop(string address)
+    {
+        string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        using var process = Process.Start(start);
+    }
+}

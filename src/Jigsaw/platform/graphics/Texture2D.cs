@@ -1,0 +1,178 @@
+using System.Runtime.InteropServices;
+using StbImageSharp;
+
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// An RGBA texture with 8 bits per channel and no mipmaps, kept in managed memory. Row 0 is the
+/// bottom row (y grows upwards, like the photo coordinates). <see cref="Apply"/> bumps
+/// <see cref="version"/> so a host uploads the pixels again.
+/// </summary>
+public sealed class Texture2D : IAsset
+{
+    /// <summary>Largest accepted side; pictures from outside beyond it are refused before decoding.</summary>
+    public const int MAX_SIZE = 8192;
+
+    Color32[] pixels;
+
+    public Texture2D(int width, int height)
+    {
+        CheckSize(width, height);
+        this.width = width;
+        this.height = height;
+        pixels = new Color32[width * height];
+    }
+
+    public string name { get; set; } = "";
+
+    public int width { get; private set; }
+
+    public int height { get; private set; }
+
+    /// <summary>Changes with every <see cref="Apply"/> and every decode.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Decodes PNG or JPEG bytes into a new texture; null (and a log line) when they are not a picture.</summary>
+    public static Texture2D? Decode(byte[] bytes, string what = "picture")
+    {
+        var texture = new Texture2D(1, 1);
+        return texture.LoadImage(bytes, what) ? texture : null;
+    }
+
+    /// <summary>
+    /// Replaces size and pixels with the decoded PNG or JPEG bytes. False, with a warning in the
+    /// log and the texture unchanged, when the bytes are empty, broken or too large.
+    /// </summary>
+    public bool LoadImage(byte[]? bytes, string what = "picture")
+    {
+        if (bytes == null || bytes.Length == 0)
+        {
+            Log.Warning($"{what}: no bytes to decode");
+            return false;
+        }
+
+        try
+        {
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (info == null)
+            {
+                Log.Warning($"{what}: not a PNG or JPEG picture ({bytes.Length} bytes)");
+                return false;
+            }
+
+            if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MAX_SIZE || info.Value.Height > MAX_SIZE)
+            {
+                Log.Warning($"{what}: refused picture of {info.Value.Width} x {info.Value.Height} pixels (limit {MAX_SIZE})");
+                return false;
+            }
+
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            var decoded = new Color32[image.Width * image.Height];
+            var source = MemoryMarshal.Cast<byte, Color32>(image.Data.AsSpan());
+            for (int row = 0; row < image.Height; row++)
+            {
+                // Decoders give the top row first; rows here count from the bottom.
+                source.Slice((image.Height - 1 - row) * image.Width, image.Width)
+                    .CopyTo(decoded.AsSpan(row * image.Width, image.Width));
+            }
+
+            width = image.Width;
+            height = image.Height;
+            pixels = decoded;
+            Apply();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"{what}: cannot decode picture ({bytes.Length} bytes): {e.Message}");
+            return false;
+        }
+    }
+
+    public Color32 GetPixel(int x, int y)
+    {
+        CheckBlock(x, y, 1, 1);
+        return pixels[y * width + x];
+    }
+
+    public void SetPixel(int x, int y, Color32 color)
+    {
+        CheckBlock(x, y, 1, 1);
+        pixels[y * width + x] = color;
+    }
+
+    /// <summary>Alpha at a pixel, clamped to the texture, in 0..1.</summary>
+    public float GetAlphaClamped(int x, int y)
+    {
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        return pixels[y * width + x].a / 255f;
+    }
+
+    /// <summary>Every pixel, bottom row first.</summary>
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    /// <summary>A block of pixels, its bottom row first.</summary>
+    public Color32[] GetPixels32(int x, int y, int blockWidth, int blockHeight)
+    {
+        var block = new Color32[blockWidth * blockHeight];
+        GetPixels32(x, y, blockWidth, blockHeight, block);
+        return block;
+    }
+
+    /// <summary>Copies a block of pixels into <paramref name="into"/>, its bottom row first.</summary>
+    public void GetPixels32(int x, int y, int blockWidth, int blockHeight, Span<Color32> into)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (into.Length < blockWidth * blockHeight)
+        {
+            throw new ArgumentException("destination is smaller than the block", nameof(into));
+        }
+
+        for (int row = 0; row < blockHeight; row++)
+        {
+            pixels.AsSpan((y + row) * width + x, blockWidth).CopyTo(into.Slice(row * blockWidth, blockWidth));
+        }
+    }
+
+    /// <summary>Writes a block of pixels (bottom row first); call <see cref="Apply"/> to show them.</summary>
+    public void SetPixels32(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color32> block)
+    {
+        CheckBlock(x, y, blockWidth, blockHeight);
+        if (block.Length < blockWidth * blockHeight)
+        {
+            throw new ArgumentException("source is smaller than the block", nameof(block));
+        }
+
+        for (int row = 0; row < blockHeight; row++)
+        {
+            block.Slice(row * blockWidth, blockWidth).CopyTo(pixels.AsSpan((y + row) * width + x, blockWidth));
+        }
+    }
+
+    /// <summary>Makes written pixels visible: hosts see a new <see cref="version"/> and upload again.</summary>
+    public void Apply()
+    {
+        version++;
+        Engine.MarkDirty();
+    }
+
+    /// <summary>The pixels as bytes (R, G, B, A per pixel, bottom row first), for a host to upload.</summary>
+    public ReadOnlySpan<byte> GetRawData() => MemoryMarshal.AsBytes(pixels.AsSpan());
+
+    static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > MAX_SIZE || height > MAX_SIZE)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width} x {height} outside 1..{MAX_SIZE}");
+        }
+    }
+
+    void CheckBlock(int x, int y, int blockWidth, int blockHeight)
+    {
+        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > width || y + blockHeight > height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"block ({x}, {y}, {blockWidth}, {blockHeight}) outside {width} x {height} texture");
+        }
+    }
+}

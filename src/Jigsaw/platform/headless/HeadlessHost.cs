@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Jigsaw.Platform.Headless;
+
+/// <summary>
+/// Runs the engine without a window: a fixed clock of 1/60 s per frame and scripted input, so a
+/// test can play a screen frame by frame. Making a host starts from a fresh world (and throws
+/// components' exceptions out of the frame); disposing it forgets the world again. Input calls
+/// take effect in the next frame that runs.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FRAME_SECONDS = 1f / 60f;
+
+    public HeadlessHost(int screenWidth = Screen.DEFAULT_WIDTH, int screenHeight = Screen.DEFAULT_HEIGHT, bool rethrowExceptions = true)
+    {
+        Engine.Reset();
+        Engine.rethrowExceptions = rethrowExceptions;
+        Screen.SetSize(screenWidth, screenHeight);
+        Application.urlOpener = openedUrls.Add;
+    }
+
+    readonly List<string> openedUrls = new();
+
+    /// <summary>Addresses the game asked to open (nothing is launched headless).</summary>
+    public IReadOnlyList<string> opened => openedUrls;
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Frame(FRAME_SECONDS);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time passed.</summary>
+    public void RunSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FRAME_SECONDS - 1e-4));
+
+    public void PointerMove(Vector2 screenPoint) => Input.SetMousePosition(screenPoint);
+
+    public void PointerDown(Vector2 screenPoint, int button = 0)
+    {
+        Input.SetMousePosition(screenPoint);
+        Input.PressMouseButton(button);
+    }
+
+    public void PointerUp(int button = 0) => Input.ReleaseMouseButton(button);
+
+    /// <summary>Press, one frame, release, one frame.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        PointerDown(screenPoint);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Taps the centre of a node's rectangle.</summary>
+    public void Tap(Node node) => Tap(ScreenPointOf(node));
+
+    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="frames"/> even steps to <paramref name="to"/> (one frame each), releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Turns the wheel by notches (positive: away from the user).</summary>
+    public void Wheel(float notches) => Input.AddScroll(new Vector2(0f, notches));
+
+    public void KeyDown(Key key) => Input.PressKey(key);
+
+    public void KeyUp(Key key) => Input.ReleaseKey(key);
+
+    /// <summary>Key down for one frame, then up for one frame.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    public void TouchDown(int fingerId, Vector2 screenPoint) => Input.TouchDown(fingerId, screenPoint);
+
+    public void TouchMove(int fingerId, Vector2 screenPoint) => Input.TouchMove(fingerId, screenPoint);
+
+    public void TouchUp(int fingerId) => Input.TouchUp(fingerId);
+
+    public void Resize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>Screen point of the centre of a node's rectangle, through the main camera.</summary>
+    public static Vector2 ScreenPointOf(Node node)
+    {
+        var c = node.worldRect.center;
+        var s = Camera.main.WorldToScreenPoint(new Vector3(c, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Dispose() => Engine.Reset();
+}

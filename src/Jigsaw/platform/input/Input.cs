@@ -1,0 +1,226 @@
+using System.Numerics;
+
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// Pointer, wheel, key and touch state of the current frame. The host feeds it (the Press/Release
+/// and Touch calls) before <see cref="Engine.Frame"/>; what went down or up holds for that one
+/// frame. Screen points have their origin at the bottom-left, y up. Touches come only from a
+/// touch screen: the mouse is the primary pointer and is never reported as a touch.
+/// </summary>
+public static class Input
+{
+    const int BUTTONS = 3;
+    static readonly bool[] buttonHeld = new bool[BUTTONS];
+    static readonly bool[] buttonDown = new bool[BUTTONS];
+    static readonly bool[] buttonUp = new bool[BUTTONS];
+    static readonly int keyCount = Enum.GetValues<Key>().Length;
+    static readonly bool[] keyHeld = new bool[keyCount];
+    static readonly bool[] keyDown = new bool[keyCount];
+    static readonly bool[] keyUp = new bool[keyCount];
+    static readonly List<Touch> touches = new();
+    static bool anyDown;
+
+    /// <summary>Pointer position in screen pixels.</summary>
+    public static Vector2 mousePosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame.</summary>
+    public static Vector2 mouseDelta { get; private set; }
+
+    /// <summary>Wheel movement in this frame, in notches (y positive away from the user).</summary>
+    public static Vector2 mouseScrollDelta { get; private set; }
+
+    public static int touchCount => touches.Count;
+
+    public static bool anyKeyDown => anyDown;
+
+    public static bool GetMouseButton(int button) => ValidButton(button) && buttonHeld[button];
+
+    public static bool GetMouseButtonDown(int button) => ValidButton(button) && buttonDown[button];
+
+    public static bool GetMouseButtonUp(int button) => ValidButton(button) && buttonUp[button];
+
+    public static bool GetKey(Key key) => keyHeld[(int)key];
+
+    public static bool GetKeyDown(Key key) => keyDown[(int)key];
+
+    public static bool GetKeyUp(Key key) => keyUp[(int)key];
+
+    public static Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Host: the pointer is at this screen point.</summary>
+    public static void SetMousePosition(Vector2 screenPoint)
+    {
+        if (screenPoint == mousePosition)
+        {
+            return;
+        }
+
+        mouseDelta += screenPoint - mousePosition;
+        mousePosition = screenPoint;
+        Engine.MarkDirty();
+    }
+
+    /// <summary>Host: a mouse button went down (0 left, 1 right, 2 middle).</summary>
+    public static void PressMouseButton(int button)
+    {
+        if (!ValidButton(button) || buttonHeld[button])
+        {
+            return;
+        }
+
+        buttonHeld[button] = true;
+        buttonDown[button] = true;
+        anyDown = true;
+        Engine.MarkDirty();
+    }
+
+    /// <summary>Host: a mouse button went up.</summary>
+    public static void ReleaseMouseButton(int button)
+    {
+        if (!ValidButton(button) || !buttonHeld[button])
+        {
+            return;
+        }
+
+        buttonHeld[button] = false;
+        buttonUp[button] = true;
+        Engine.MarkDirty();
+    }
+
+    /// <summary>Host: the wheel turned (notches).</summary>
+    public static void AddScroll(Vector2 notches)
+    {
+        mouseScrollDelta += notches;
+        Engine.MarkDirty();
+    }
+
+    public static void PressKey(Key key)
+    {
+        int i = (int)key;
+        if (keyHeld[i])
+        {
+            return;
+        }
+
+        keyHeld[i] = true;
+        keyDown[i] = true;
+        anyDown = true;
+        Engine.MarkDirty();
+    }
+
+    public static void ReleaseKey(Key key)
+    {
+        int i = (int)key;
+        if (!keyHeld[i])
+        {
+            return;
+        }
+
+        keyHeld[i] = false;
+        keyUp[i] = true;
+        Engine.MarkDirty();
+    }
+
+    /// <summary>Host: a finger touched the screen (or, when it is already down, moved).</summary>
+    public static void TouchDown(int fingerId, Vector2 screenPoint)
+    {
+        int i = FindTouch(fingerId);
+        if (i >= 0 && touches[i].phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+        {
+            TouchMove(fingerId, screenPoint);
+            return;
+        }
+
+        touches.Add(new Touch { fingerId = fingerId, position = screenPoint, phase = TouchPhase.Began });
+        Engine.MarkDirty();
+    }
+
+    public static void TouchMove(int fingerId, Vector2 screenPoint)
+    {
+        int i = FindTouch(fingerId);
+        if (i < 0)
+        {
+            return;
+        }
+
+        var t = touches[i];
+        t.deltaPosition += screenPoint - t.position;
+        t.position = screenPoint;
+        if (t.phase == TouchPhase.Stationary)
+        {
+            t.phase = TouchPhase.Moved;
+        }
+
+        touches[i] = t;
+        Engine.MarkDirty();
+    }
+
+    /// <summary>Host: a finger left the screen. A touch that began in this frame ends in the next.</summary>
+    public static void TouchUp(int fingerId)
+    {
+        int i = FindTouch(fingerId);
+        if (i < 0)
+        {
+            return;
+        }
+
+        var t = touches[i];
+        if (t.phase == TouchPhase.Began)
+        {
+            t.pendingUp = true;
+        }
+        else
+        {
+            t.phase = TouchPhase.Ended;
+        }
+
+        touches[i] = t;
+        Engine.MarkDirty();
+    }
+
+    /// <summary>Clears what held only for the frame that just ran.</summary>
+    internal static void EndFrame()
+    {
+        Array.Clear(buttonDown);
+        Array.Clear(buttonUp);
+        Array.Clear(keyDown);
+        Array.Clear(keyUp);
+        anyDown = false;
+        mouseDelta = Vector2.Zero;
+        mouseScrollDelta = Vector2.Zero;
+        touches.RemoveAll(static t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            t.phase = t.pendingUp ? TouchPhase.Ended : TouchPhase.Stationary;
+            t.pendingUp = false;
+            t.deltaPosition = Vector2.Zero;
+            touches[i] = t;
+        }
+    }
+
+    internal static void Reset()
+    {
+        EndFrame();
+        Array.Clear(buttonHeld);
+        Array.Clear(keyHeld);
+        touches.Clear();
+        mousePosition = Vector2.Zero;
+    }
+
+    static bool ValidButton(int button) => button >= 0 && button < BUTTONS;
+
+    static int FindTouch(int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].fingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

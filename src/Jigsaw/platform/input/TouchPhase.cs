@@ -1,0 +1,11 @@
+namespace Jigsaw.Platform;
+
+/// <summary>What a touch did in this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

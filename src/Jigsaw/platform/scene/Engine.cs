@@ -1,0 +1,234 @@
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// The frame loop and the world it runs: the scene's root nodes, the timed sequences, the
+/// pending destructions and the draw list. A host calls <see cref="Frame"/> once per frame after
+/// filling <see cref="Input"/>; the order inside is input events, updates, timed sequences and
+/// tweens and animators, after-updates, end-of-frame sequences and destructions, draw list.
+/// </summary>
+public static class Engine
+{
+    internal static readonly List<Node> roots = new();
+    internal static readonly List<Node> pendingDestroy = new();
+    internal static readonly List<Component> deferred = new();
+    internal static readonly SequenceRunner sequences = new();
+    internal static int deferDepth;
+    static readonly List<Component> frameComponents = new();
+    static bool dirty = true;
+
+    /// <summary>The flat list of what to draw, rebuilt at the end of a frame in which something visible changed.</summary>
+    public static DrawList drawList { get; } = new();
+
+    /// <summary>Where the current frame is; Idle between frames.</summary>
+    public static FramePhase phase { get; private set; }
+
+    /// <summary>When true, a component's exception leaves the frame (tests); otherwise it is logged and the frame goes on.</summary>
+    public static bool rethrowExceptions { get; set; }
+
+    /// <summary>Something visible changed since the draw list was last made.</summary>
+    public static bool needsRedraw => dirty;
+
+    /// <summary>The scene's root nodes in their order (persistent ones included).</summary>
+    public static IReadOnlyList<Node> rootNodes => roots;
+
+    /// <summary>Number of timed sequences still running.</summary>
+    public static int runningSequenceCount => sequences.count;
+
+    /// <summary>Notes that something visible changed, so the next frame makes a new draw list.</summary>
+    public static void MarkDirty() => dirty = true;
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> game seconds.</summary>
+    public static void Frame(float deltaTime)
+    {
+        if (phase != FramePhase.Idle)
+        {
+            throw new InvalidOperationException("a frame cannot start inside another frame");
+        }
+
+        try
+        {
+            Time.Advance(Math.Max(0f, deltaTime));
+
+            phase = FramePhase.Input;
+            EventSystem.current.Process();
+
+            phase = FramePhase.Update;
+            RunUpdates(late: false);
+
+            phase = FramePhase.Sequences;
+            sequences.Tick(endOfFrame: false);
+            Tween.Step(Time.deltaTime);
+
+            phase = FramePhase.LateUpdate;
+            RunUpdates(late: true);
+
+            phase = FramePhase.EndOfFrame;
+            sequences.Tick(endOfFrame: true);
+            ProcessDestroys();
+            SceneManager.ProcessPendingLoad();
+
+            phase = FramePhase.Draw;
+            if (dirty)
+            {
+                dirty = false;
+                DrawListBuilder.Build(drawList);
+            }
+        }
+        finally
+        {
+            Input.EndFrame();
+            phase = FramePhase.Idle;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with creation steps held back, then runs them in the order
+    /// the components were added, so each component sees the fields its builder set.
+    /// </summary>
+    public static void DeferAwake(Action build)
+    {
+        deferDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            deferDepth--;
+            if (deferDepth == 0)
+            {
+                FlushDeferred();
+            }
+        }
+    }
+
+    /// <summary>Tells every active component that the application went to the background (true) or came back.</summary>
+    public static void NotifyApplicationPause(bool paused)
+    {
+        Collect(frameComponents);
+        var step = paused ? Lifecycle.Step.PausedTrue : Lifecycle.Step.PausedFalse;
+        foreach (var c in frameComponents)
+        {
+            if (c.isActiveAndEnabled)
+            {
+                Lifecycle.Run(c, step);
+            }
+        }
+    }
+
+    /// <summary>Forgets the whole world (nodes, sequences, tweens, scenes, input) without running any step.</summary>
+    public static void Reset()
+    {
+        roots.Clear();
+        pendingDestroy.Clear();
+        deferred.Clear();
+        deferDepth = 0;
+        sequences.Clear();
+        frameComponents.Clear();
+        phase = FramePhase.Idle;
+        rethrowExceptions = false;
+        dirty = true;
+        drawList.Clear();
+        Time.Reset();
+        Input.Reset();
+        Screen.Reset();
+        EventSystem.current.Reset();
+        Tween.Reset();
+        Camera.ResetAll();
+        SceneManager.Reset();
+        Text.fontMetrics = new HeadlessFontMetrics();
+        Application.Reset();
+        TextResources.root = TextResources.DefaultRoot();
+    }
+
+    static void RunUpdates(bool late)
+    {
+        Collect(frameComponents);
+        foreach (var c in frameComponents)
+        {
+            if (!c.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (late)
+            {
+                if (c.started)
+                {
+                    Lifecycle.Run(c, Lifecycle.Step.LateUpdate);
+                }
+
+                continue;
+            }
+
+            if (!c.started)
+            {
+                c.started = true;
+                Lifecycle.Run(c, Lifecycle.Step.Start);
+                if (!c.isActiveAndEnabled)
+                {
+                    continue;
+                }
+            }
+
+            Lifecycle.Run(c, Lifecycle.Step.Update);
+        }
+
+        frameComponents.Clear();
+    }
+
+    static void Collect(List<Component> into)
+    {
+        into.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            CollectTree(roots[i], into);
+        }
+    }
+
+    static void CollectTree(Node node, List<Component> into)
+    {
+        if (!node.activeInTree)
+        {
+            return;
+        }
+
+        var list = node.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.enabled && c.awoken && !c.destroyed)
+            {
+                into.Add(c);
+            }
+        }
+
+        var children = node.childNodes;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectTree(children[i], into);
+        }
+    }
+
+    static void ProcessDestroys()
+    {
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            pendingDestroy[i].DestroyImmediate();
+        }
+
+        pendingDestroy.Clear();
+    }
+
+    static void FlushDeferred()
+    {
+        for (int i = 0; i < deferred.Count; i++)
+        {
+            var c = deferred[i];
+            c.awakeQueued = false;
+            Lifecycle.Activate(c);
+        }
+
+        deferred.Clear();
+    }
+}

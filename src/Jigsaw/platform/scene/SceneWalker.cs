@@ -1,0 +1,69 @@
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// Walks the active nodes in drawing order: roots by their canvas sorting order (then by root
+/// order), each subtree depth first, parents before children, siblings in order.
+/// </summary>
+internal static class SceneWalker
+{
+    static readonly List<Node> sortedRoots = new();
+
+    public static void Walk<T>(ref T visitor)
+        where T : struct, INodeVisitor
+    {
+        SortRoots();
+        var top = NodeFrame.Top;
+        for (int i = 0; i < sortedRoots.Count; i++)
+        {
+            var root = sortedRoots[i];
+            if (root.activeInTree && !root.destroyed)
+            {
+                WalkNode(root, top.Child(root), ref visitor);
+            }
+        }
+
+        sortedRoots.Clear();
+    }
+
+    static void WalkNode<T>(Node node, in NodeFrame frame, ref T visitor)
+        where T : struct, INodeVisitor
+    {
+        visitor.Visit(node, frame);
+        var children = node.childNodes;
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        var inherited = frame.ForChildren(node);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.activeInTree)
+            {
+                WalkNode(child, inherited.Child(child), ref visitor);
+            }
+        }
+    }
+
+    static void SortRoots()
+    {
+        sortedRoots.Clear();
+        var roots = Engine.roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            // Stable insertion: a root goes after every root whose order is not greater.
+            var root = roots[i];
+            int order = SortingOrder(root);
+            int at = sortedRoots.Count;
+            while (at > 0 && SortingOrder(sortedRoots[at - 1]) > order)
+            {
+                at--;
+            }
+
+            sortedRoots.Insert(at, root);
+        }
+    }
+
+    static int SortingOrder(Node root) => root.canvas is { isDestroyed: false } c ? c.sortingOrder : 0;
+}

@@ -1,0 +1,11 @@
+namespace Jigsaw.Platform;
+
+/// <summary>Handle of a running timed sequence; yield it from another sequence to wait for it.</summary>
+public sealed class Coroutine
+{
+    internal readonly Sequence sequence;
+
+    internal Coroutine(Sequence sequence) => this.sequence = sequence;
+
+    public bool isRunning => !sequence.done;
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace Jigsaw.Platform;
+
+/// <summary>Runs every timed sequence in the order they were started, once per frame phase.</summary>
+internal sealed class SequenceRunner
+{
+    readonly List<Sequence> running = new();
+
+    public int count => running.Count;
+
+    public Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var sequence = new Sequence(owner, routine);
+        if (owner.destroyed || !owner.node.activeInTree)
+        {
+            // A sequence on an inactive or destroyed owner would end at once anyway.
+            Log.Warning($"sequence on '{owner.node.path}' not started: the owner is not active");
+            sequence.done = true;
+            return sequence.handle;
+        }
+
+        (owner.sequences ??= new List<Sequence>()).Add(sequence);
+        running.Add(sequence);
+        Advance(sequence);
+        return sequence.handle;
+    }
+
+    public void StopAll(Component owner)
+    {
+        var list = owner.sequences;
+        if (list == null)
+        {
+            return;
+        }
+
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            list[i].done = true;
+        }
+
+        list.Clear();
+    }
+
+    /// <summary>Resumes the sequences that are due in this phase; new ones wait for their own time.</summary>
+    public void Tick(bool endOfFrame)
+    {
+        int frame = Time.frameCount;
+        double now = Time.timeAsDouble;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.done)
+            {
+                continue;
+            }
+
+            if (s.owner.destroyed || !s.owner.node.activeInTree)
+            {
+                s.Stop();
+                continue;
+            }
+
+            if (s.Ready(endOfFrame, frame, now))
+            {
+                s.ClearWait();
+                Advance(s);
+            }
+        }
+
+        running.RemoveAll(static s => s.done);
+    }
+
+    public void Clear() => running.Clear();
+
+    void Advance(Sequence s)
+    {
+        while (!s.done)
+        {
+            bool moved;
+            try
+            {
+                moved = s.current.MoveNext();
+            }
+            catch (Exception e) when (!Engine.rethrowExceptions)
+            {
+                Log.Error($"sequence on '{s.owner.node.path}' failed: {e}");
+                s.Stop();
+                return;
+            }
+
+            if (s.done)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                if (s.outer is { Count: > 0 })
+                {
+                    s.current = s.outer.Pop();
+                    continue;
+                }
+
+                s.Stop();
+                return;
+            }
+
+            if (s.current.Current is IEnumerator nested)
+            {
+                (s.outer ??= new Stack<IEnumerator>()).Push(s.current);
+                s.current = nested;
+                continue;
+            }
+
+            Wait(s, s.current.Current);
+            return;
+        }
+    }
+
+    static void Wait(Sequence s, object? yielded)
+    {
+        int frame = Time.frameCount;
+        s.resumeFrame = frame + 1;
+        switch (yielded)
+        {
+            case WaitForSeconds w:
+                s.resumeTime = Time.timeAsDouble + w.seconds;
+                break;
+            case WaitForEndOfFrame:
+                s.atEndOfFrame = true;
+                s.resumeFrame = Engine.phase < FramePhase.EndOfFrame && Engine.phase != FramePhase.Idle ? frame : frame + 1;
+                break;
+            case WaitUntil u:
+                s.until = u.condition;
+                break;
+            case Coroutine c:
+                s.waitFor = c.sequence;
+                break;
+            case System.Threading.Tasks.Task t:
+                s.task = t;
+                break;
+        }
+    }
+}

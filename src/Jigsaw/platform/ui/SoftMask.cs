@@ -1,0 +1,26 @@
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// Shapes the node's content by a mask sprite: every element below this node is drawn with its
+/// alpha multiplied by the mask's alpha, the mask sprite being stretched over this node's
+/// rectangle. The node itself is not masked; the innermost soft mask applies.
+/// </summary>
+public sealed class SoftMask : Component
+{
+    [SerializeField]
+    Sprite? spriteValue;
+
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set
+        {
+            spriteValue = value;
+            Engine.MarkDirty();
+        }
+    }
+
+    protected override void OnEnable() => Engine.MarkDirty();
+
+    protected override void OnDisable() => Engine.MarkDirty();
+}

@@ -1,0 +1,74 @@
+using Jigsaw.Platform;
+using Jigsaw.Platform.Headless;
+
+namespace Jigsaw.Tests.Platform;
+
+public sealed class TextureTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly List<LogEntry> lines = new();
+    readonly IDisposable capture;
+
+    public TextureTests()
+    {
+        capture = Log.Capture(lines);
+        Log.writeToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        Log.writeToConsole = true;
+        capture.Dispose();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void DecodedPictureHasItsTopRowLastAndApplyBumpsTheVersion()
+    {
+        var red = new Color32(255, 0, 0, 255);
+        var blue = new Color32(0, 0, 255, 128);
+        var bytes = PngBytes.Encode(3, 2, (x, y) => y == 0 ? red : blue);
+
+        var texture = Texture2D.Decode(bytes)!;
+
+        Assert.Equal(3, texture.width);
+        Assert.Equal(2, texture.height);
+        Assert.Equal(red, texture.GetPixel(0, 1));
+        Assert.Equal(blue, texture.GetPixel(2, 0));
+        int version = texture.version;
+        texture.SetPixels32(1, 0, 2, 2, [red, red, red, red]);
+        texture.Apply();
+        Assert.True(texture.version > version);
+        Assert.Equal([blue, red, red, red, red, red], texture.GetPixels32(0, 0, 3, 2));
+    }
+
+    public static TheoryData<string, byte[]> BadPictures => new()
+    {
+        { "empty", [] },
+        { "text", "<html>not found</html>"u8.ToArray() },
+        { "truncated", PngBytes.Encode(4, 4, (_, _) => default)[..30] },
+        { "huge header", PngBytes.Encode(1, 1, (_, _) => default, claimedWidth: 100000, claimedHeight: 100000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPictures))]
+    public void BadBytesLeaveTheTextureAsItWasWithAWarning(string what, byte[] bytes)
+    {
+        var texture = new Texture2D(2, 2);
+        texture.SetPixel(1, 1, new Color32(9, 9, 9, 9));
+
+        Assert.False(texture.LoadImage(bytes, what));
+        Assert.Equal(2, texture.width);
+        Assert.Equal(new Color32(9, 9, 9, 9), texture.GetPixel(1, 1));
+        Assert.Contains(lines, l => l.level == LogLevel.Warning && l.message.StartsWith(what));
+        Assert.Null(Texture2D.Decode(bytes, what));
+    }
+
+    [Fact]
+    public void BlocksOutsideTheTextureAreRefused()
+    {
+        var texture = new Texture2D(4, 4);
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.GetPixels32(2, 2, 3, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.SetPixels32(-1, 0, 1, 1, [default]));
+    }
+}
