@@ -1,0 +1,61 @@
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// The running app's two preferences stores over one database file in the data folder. The file is
+/// opened on first use; when the settings in force change (a test's <see cref="AppSettings.Use"/>),
+/// the next use opens the file of the new data folder.
+/// </summary>
+public static class Preferences
+{
+    public const string FILE_NAME = "prefs.sqlite";
+
+    static PreferencesStore? plain;
+    static EncryptedPreferencesStore? encrypted;
+    static AppSettings? openedFor;
+
+    /// <summary>The engine's store, keys and values unchanged.</summary>
+    public static PreferencesStore Plain
+    {
+        get
+        {
+            EnsureOpen();
+            return plain!;
+        }
+    }
+
+    /// <summary>The encrypted store over the same file.</summary>
+    public static EncryptedPreferencesStore Encrypted
+    {
+        get
+        {
+            EnsureOpen();
+            return encrypted!;
+        }
+    }
+
+    /// <summary>Writes everything set so far through to storage.</summary>
+    public static void Flush() => Plain.Flush();
+
+    /// <summary>Closes the file; the next use opens it again, with encrypted mode off.</summary>
+    public static void Close()
+    {
+        plain?.Dispose();
+        plain = null;
+        encrypted = null;
+        openedFor = null;
+    }
+
+    static void EnsureOpen()
+    {
+        var settings = AppSettings.Current;
+        if (plain != null && ReferenceEquals(openedFor, settings))
+        {
+            return;
+        }
+
+        Close();
+        plain = PreferencesStore.Open(Path.Combine(settings.DataFolder, FILE_NAME));
+        encrypted = new EncryptedPreferencesStore(plain, StoreKey.Resolve(settings));
+        openedFor = settings;
+    }
+}

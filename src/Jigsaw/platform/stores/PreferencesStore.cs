@@ -1,0 +1,285 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Jigsaw.Platform;
+
+/// <summary>
+/// The engine's key-value preferences store: one SQLite file, one row per key. Every set is its own
+/// committed transaction, so a value survives a crash or a kill of the process the moment the set
+/// returns; <see cref="Flush"/> checkpoints the journal into the main file and syncs it to storage.
+/// </summary>
+/// <remarks>
+/// Journal WAL with synchronous NORMAL: a commit appends to the journal with one write() and no
+/// fsync, which keeps a set far below a frame, and whatever write() handed to the kernel survives
+/// the death of the process. Only a power loss or an OS crash can drop the commits made since the
+/// last sync; the file stays consistent even then, and the flushes at every screen start and on
+/// going to the background bound that window.
+/// </remarks>
+public sealed class PreferencesStore : IDisposable
+{
+    const int SQLITE_CORRUPT = 11;
+    const int SQLITE_NOTADB = 26;
+    static readonly byte[] SQLITE_HEADER = "SQLite format 3\0"u8.ToArray();
+
+    readonly SqliteConnection connection;
+    readonly SqliteCommand select;
+    readonly SqliteCommand exists;
+    readonly SqliteCommand upsert;
+    readonly SqliteParameter selectKey;
+    readonly SqliteParameter existsKey;
+    readonly SqliteParameter upsertKey;
+    readonly SqliteParameter upsertValue;
+
+    /// <summary>The database file; ":memory:" for a store that lives only as long as the process.</summary>
+    public string path { get; }
+
+    PreferencesStore(string path)
+    {
+        this.path = path;
+        // No pooling: closing must really release the file, or it could not be moved aside.
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            connection.Open();
+            Execute("PRAGMA journal_mode=WAL");
+            Execute("PRAGMA synchronous=NORMAL");
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value)");
+            select = Prepare("SELECT value FROM prefs WHERE key = $key", out selectKey, out _);
+            exists = Prepare("SELECT 1 FROM prefs WHERE key = $key", out existsKey, out _);
+            upsert = Prepare("INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+                out upsertKey, out var value);
+            upsertValue = value!;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, creating it when absent. A file that is not an
+    /// SQLite database, is damaged, or holds something else than this store is renamed with a time
+    /// suffix (its journal files with it) and a fresh store takes its place. When the file cannot be
+    /// opened at all, the values live in memory for this run and the log says so.
+    /// </summary>
+    public static PreferencesStore Open(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (Diagnose(path) is { } fault)
+            {
+                var aside = MoveAside(path);
+                Log.Warning($"Preferences file {path} is not a usable store ({fault}); moved it to {aside} and started a fresh one");
+            }
+
+            return new PreferencesStore(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file {path} cannot be opened ({e.Message}); saved values last only until the game quits");
+            return new PreferencesStore(":memory:");
+        }
+    }
+
+    /// <summary>What is wrong with the file at <paramref name="path"/>, or null when it is absent or sound.</summary>
+    /// <remarks>
+    /// The check opens the file read-only: a writing connection would checkpoint and delete the
+    /// journal on closing, and the journal of a damaged file is part of what must be kept.
+    /// </remarks>
+    static string? Diagnose(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var header = new byte[SQLITE_HEADER.Length];
+        int length;
+        using (var file = File.OpenRead(path))
+        {
+            length = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+
+        // An empty file is an empty database to SQLite.
+        if (length == 0)
+        {
+            return null;
+        }
+
+        if (!header.AsSpan(0, length).SequenceEqual(SQLITE_HEADER))
+        {
+            return "it is not an SQLite database";
+        }
+
+        var readOnly = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly };
+        try
+        {
+            using var connection = new SqliteConnection(readOnly.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            if (command.ExecuteScalar() is not "ok" and var verdict)
+            {
+                return $"integrity check: {verdict}";
+            }
+
+            command.CommandText = "SELECT group_concat(name, ',') FROM pragma_table_info('prefs')";
+            return command.ExecuteScalar() is string columns && columns != "key,value"
+                ? "its table \"prefs\" belongs to something else"
+                : null;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_NOTADB or SQLITE_CORRUPT)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Renames the file and its journal files with a time suffix; returns the new name.</summary>
+    static string MoveAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.broken-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.broken-{stamp}-{n}";
+        }
+
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
+    }
+
+    void Execute(string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    // Statements are prepared once and reused: parsing SQL on every set would cost more than the write.
+    SqliteCommand Prepare(string sql, out SqliteParameter key, out SqliteParameter? value)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        key = command.Parameters.Add("$key", SqliteType.Text);
+        // The value's SQLite type follows the .NET value set on each call (integer, real or text).
+        value = sql.Contains("$value", StringComparison.Ordinal) ? command.Parameters.Add(new SqliteParameter { ParameterName = "$value" }) : null;
+        command.Prepare();
+        return command;
+    }
+
+    /// <summary>True when a value is stored under <paramref name="key"/>, whatever its type.</summary>
+    public bool HasKey(string key)
+    {
+        existsKey.Value = key;
+        return Guard(key, () => exists.ExecuteScalar() != null, false);
+    }
+
+    /// <summary>
+    /// The stored value as SQLite holds it (long, double or string), or null when the key is absent.
+    /// </summary>
+    internal object? Read(string key)
+    {
+        selectKey.Value = key;
+        return Guard(key, () => select.ExecuteScalar(), null);
+    }
+
+    /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not an int.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        Read(key) switch
+        {
+            null => defaultValue,
+            long value and >= int.MinValue and <= int.MaxValue => (int)value,
+            var other => Mismatch(key, "an int", other, defaultValue),
+        };
+
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not a number with a fraction.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => (float)GetDouble(key, defaultValue);
+
+    /// <summary>The double under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not a real number.</summary>
+    public double GetDouble(string key, double defaultValue = 0d) =>
+        Read(key) switch
+        {
+            null => defaultValue,
+            double value => value,
+            var other => Mismatch(key, "a real number", other, defaultValue),
+        };
+
+    /// <summary>True exactly when the int 1 is stored; bools are kept as the ints 1 and 0.</summary>
+    public bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not a string.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        Read(key) switch
+        {
+            null => defaultValue,
+            string value => value,
+            var other => Mismatch(key, "a string", other, defaultValue),
+        };
+
+    public void SetInt(string key, int value) => Write(key, (long)value);
+
+    public void SetFloat(string key, float value) => Write(key, (double)value);
+
+    public void SetDouble(string key, double value) => Write(key, value);
+
+    public void SetBool(string key, bool value) => Write(key, value ? 1L : 0L);
+
+    public void SetString(string key, string value) => Write(key, value);
+
+    /// <summary>Checkpoints the journal into the database file and syncs it to storage.</summary>
+    public void Flush() => Guard("(flush)", () => Execute("PRAGMA wal_checkpoint(TRUNCATE)"));
+
+    void Write(string key, object value)
+    {
+        upsertKey.Value = key;
+        upsertValue.Value = value;
+        Guard(key, () => upsert.ExecuteNonQuery());
+    }
+
+    static T Mismatch<T>(string key, string wanted, object stored, T defaultValue)
+    {
+        var kind = stored switch
+        {
+            long => "an integer",
+            double => "a real number",
+            string => "a string",
+            _ => "no value",
+        };
+        Log.Warning($"Preference \"{key}\" holds {kind}, not {wanted}; reading the default");
+        return defaultValue;
+    }
+
+    // A failing disk must cost the value, not the game: the error is logged and play goes on.
+    T Guard<T>(string key, Func<T> action, T fallback)
+    {
+        try
+        {
+            return action();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preferences store {path} failed on \"{key}\": {e.Message}");
+            return fallback;
+        }
+    }
+
+    void Guard(string key, Action action) => Guard(key, () => { action(); return 0; }, 0);
+
+    public void Dispose()
+    {
+        select.Dispose();
+        exists.Dispose();
+        upsert.Dispose();
+        connection.Dispose();
+    }
+}

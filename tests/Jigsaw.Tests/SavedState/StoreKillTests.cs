@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Jigsaw.Platform;
+
+namespace Jigsaw.Tests.SavedState;
+
+/// <summary>
+/// A value is durable the moment its set returns: a child process sets values and is killed with
+/// SIGKILL right after, without any flush or close, and this process reads them back.
+/// </summary>
+public sealed class StoreKillTests : IDisposable
+{
+    readonly TempDataFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ValuesSetByAProcessKilledRightAfterTheSetAreReadByTheNextOne()
+    {
+        var progress = new string('p', 16 * 1024);
+        // The store already exists and has been checkpointed, as after a screen start's flush.
+        Preferences.Plain.SetInt("before", 1);
+        Preferences.Flush();
+        Preferences.Close();
+
+        RunAndKill("int", "current_photo", "7", "progress", "Wild Flowers_2", progress, "sealed-int", PrefKeys.CURRENCY, "41");
+
+        Assert.True(new FileInfo(folder.StorePath + "-wal").Length > 0, "the values were still only in the journal");
+        Assert.Equal(1, Preferences.Plain.GetInt("before"));
+        Assert.Equal(7, Prefs.CurrentPhoto);
+        Assert.Equal("Wild Flowers_2", Prefs.CurrentCategory);
+        Assert.Equal(progress, Prefs.GetProgress("Wild Flowers_2", 7, 0));
+        Preferences.Encrypted.encryptedMode = true;
+        Assert.Equal(41, CurrencyController.GetBalance());
+    }
+
+    [Fact]
+    public void AKillDuringASeriesOfSetsKeepsEverySetThatReturned()
+    {
+        var sets = Enumerable.Range(0, 40).SelectMany(i => new[] { "int", $"level_{i}", i.ToString() }).ToArray();
+        RunAndKill(sets);
+        RunAndKill("int", "level_0", "100");
+
+        for (var i = 1; i < 40; i++)
+        {
+            Assert.Equal(i, Preferences.Plain.GetInt($"level_{i}", -1));
+        }
+
+        Assert.Equal(100, Preferences.Plain.GetInt("level_0"));
+    }
+
+    void RunAndKill(params string[] sets)
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "Jigsaw.StoreProbe.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { probe, folder.path, folder.settings.storeKey }.Concat(sets))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = Process.Start(start)!;
+        try
+        {
+            var line = child.StandardOutput.ReadLine();
+            if (line != "set")
+            {
+                // The probe has ended (its output closed), so its error text can be read whole.
+                Assert.Fail($"the probe answered {line ?? "nothing"}: {child.StandardError.ReadToEnd()}");
+            }
+        }
+        finally
+        {
+            // On Unix, Kill sends SIGKILL: no handler, no finaliser, no flush runs in the child.
+            child.Kill();
+            child.WaitForExit();
+        }
+
+        Assert.Equal(137, child.ExitCode);
+    }
+}

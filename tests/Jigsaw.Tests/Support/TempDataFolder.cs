@@ -1,0 +1,37 @@
+using System.Security.Cryptography;
+using Jigsaw.Platform;
+
+namespace Jigsaw.Tests;
+
+/// <summary>
+/// Points the app's settings at a fresh temporary data folder (and a fresh random store key) for
+/// the life of a test; disposing closes the stores, restores the settings and deletes the folder.
+/// </summary>
+public sealed class TempDataFolder : IDisposable
+{
+    readonly IDisposable scope;
+
+    public string path { get; }
+
+    public AppSettings settings { get; }
+
+    public string StorePath => Path.Combine(path, Preferences.FILE_NAME);
+
+    public TempDataFolder()
+    {
+        path = Path.Combine(Path.GetTempPath(), "jigsaw-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        settings = new AppSettings { dataFolder = path, storeKey = NewKey() };
+        Preferences.Close();
+        scope = AppSettings.Use(settings);
+    }
+
+    public static string NewKey() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+
+    public void Dispose()
+    {
+        Preferences.Close();
+        scope.Dispose();
+        Directory.Delete(path, recursive: true);
+    }
+}
