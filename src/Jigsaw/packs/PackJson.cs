@@ -2,7 +2,12 @@ using System.Text.Json;
 
 namespace Jigsaw;
 
-/// <summary>Reads and writes pack-list documents (<see cref="PackDatas"/>).</summary>
+/// <summary>
+/// The game's own form of pack-list documents: the compact writer, and the strict reader of the
+/// documents it wrote itself (the bought record). Unlike a server's list, where a bad pack is
+/// dropped and the rest kept, a document of ours that does not read back whole is damaged and is
+/// refused whole, so nothing of it is silently lost.
+/// </summary>
 public static class PackJson
 {
     // Fields by exact name, in declaration order, without whitespace; a null where the record

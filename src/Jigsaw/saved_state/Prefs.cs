@@ -11,8 +11,6 @@ namespace Jigsaw;
 /// </summary>
 public static class Prefs
 {
-    const string STATUS_NOTSTARTED = "not.started";
-    const string STATUS_COMPLETE = "completed";
     const string UNLOCKED = "false";
     const int COMPLETION_DIFFICULTIES = 4;
 
@@ -54,7 +52,7 @@ public static class Prefs
         category + "_" + photo.ToString(CultureInfo.InvariantCulture) + "_" + diff.ToString(CultureInfo.InvariantCulture);
 
     public static string GetStatus(string category, int photo, int diff) =>
-        Store.GetString(PrefKeys.STATUS + GetPrefKey(category, photo, diff), STATUS_NOTSTARTED);
+        Store.GetString(PrefKeys.STATUS + GetPrefKey(category, photo, diff), Const.STATUS_NOTSTARTED);
 
     public static void SetStatus(string category, int photo, int diff, string status) =>
         Store.SetString(PrefKeys.STATUS + GetPrefKey(category, photo, diff), status);
@@ -102,7 +100,7 @@ public static class Prefs
     {
         for (var diff = 0; diff < COMPLETION_DIFFICULTIES; diff++)
         {
-            if (GetStatus(category, photo, diff) != STATUS_COMPLETE)
+            if (GetStatus(category, photo, diff) != Const.STATUS_COMPLETE)
             {
                 return false;
             }
