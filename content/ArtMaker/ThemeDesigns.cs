@@ -18,7 +18,7 @@ public static class ThemeDesigns
             double slubs = n.Fractal(x * 0.015, y * 0.5, 3) + n.Fractal(x * 0.5, y * 0.015 + 40, 3) - 1;
             double weave = ((x + y) & 1) == 0 ? 0.012 : -0.012;
             double cloud = n.Fractal(x / 420.0, y / 420.0 + 80, 3) - 0.5;
-            double tone = (1 + 0.09 * threads + 0.07 * slubs + weave + 0.06 * cloud) * Texture.Vignette(x, y, w, h, 0.16);
+            double tone = (1 + 0.075 * threads + 0.06 * slubs + weave + 0.06 * cloud) * Texture.Vignette(x, y, w, h, 0.16);
             return Texture.Tone(baseColour, tone);
         });
         c.DrawBitmap(bitmap, 0, 0);

@@ -110,8 +110,10 @@ public static class EffectSounds
             double swish = sweep.BandPass(rng.NextSigned(), centre, 1.6);
             double crackle = rng.NextDouble() < 0.02 ? grain.Process(rng.NextSigned()) : grain.Process(0);
             double env = Math.Pow(Math.Sin(Math.PI * Math.Pow(x, 0.7)), 2);
-            output[i] = (float)((swish + crackle * 0.5) * env);
+            output[i] = (float)((swish + crackle * 0.35) * env);
         }
+        // Rounded off on top: a lift should whisper, not hiss.
+        Biquad.LowPass(5200).ProcessInPlace(output);
         return Finish(output, -8, room: 0.2, wet: 0.1);
     }
 
