@@ -1,0 +1,124 @@
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace Jigsaw.Platform.Raylib;
+
+/// <summary>
+/// The game's TTF at a ladder of rasterised sizes. Text is drawn from the smallest atlas at least
+/// as large as the wanted pixel size, so glyphs are only ever scaled down a little (bilinear),
+/// which keeps both small labels and big titles crisp without a distance-field shader.
+/// Atlases are made on first use and unloaded together in <see cref="Dispose"/>.
+/// </summary>
+internal sealed class FontBook : IDisposable
+{
+    /// <summary>Atlas sizes in pixels; neighbours differ by about a quarter.</summary>
+    static readonly int[] LADDER = { 12, 15, 18, 22, 27, 33, 40, 48, 58, 70, 84, 100, 120, 144 };
+
+    /// <summary>Printable ASCII, Latin-1 and typographic punctuation: the game's English texts and names.</summary>
+    static readonly int[] CODEPOINTS = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC }).ToArray();
+
+    const float SPACING_PER_PIXEL = 0f;
+
+    string? fontPath;
+    readonly Dictionary<int, RlFont> atlases = new();
+
+    FontBook(string? fontPath) => this.fontPath = fontPath;
+
+    /// <summary>Whether text uses the TTF (false: raylib's built-in bitmap font).</summary>
+    public bool hasTrueType => fontPath != null;
+
+    /// <summary>
+    /// Finds the TTF in <paramref name="fontFolder"/> (the first *.ttf by name); when there is
+    /// none the built-in font is used and the log says so once.
+    /// </summary>
+    public static FontBook Open(string fontFolder)
+    {
+        var path = Directory.Exists(fontFolder)
+            ? Directory.GetFiles(fontFolder, "*.ttf").OrderBy(p => p, StringComparer.Ordinal).FirstOrDefault()
+            : null;
+        if (path == null)
+        {
+            Log.Warning($"No TTF font in {fontFolder}; texts use the built-in bitmap font.");
+        }
+        else
+        {
+            Log.Info($"Text font: {Path.GetFileName(path)}");
+        }
+
+        return new FontBook(path);
+    }
+
+    /// <summary>The ladder step used for a wanted pixel size (the largest step when beyond it).</summary>
+    public static int AtlasSizeFor(float pixelSize)
+    {
+        foreach (var size in LADDER)
+        {
+            if (size >= pixelSize)
+            {
+                return size;
+            }
+        }
+
+        return LADDER[^1];
+    }
+
+    /// <summary>Size of one line of <paramref name="text"/> drawn at <paramref name="pixelSize"/>.</summary>
+    public Vector2 Measure(string text, float pixelSize)
+    {
+        if (text.Length == 0)
+        {
+            return new Vector2(0, pixelSize);
+        }
+
+        return RL.MeasureTextEx(FontFor(pixelSize), text, pixelSize, pixelSize * SPACING_PER_PIXEL);
+    }
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (screen pixels).</summary>
+    public void DrawLine(string text, Vector2 topLeft, float pixelSize, RlColor color)
+    {
+        if (text.Length == 0 || color.A == 0)
+        {
+            return;
+        }
+
+        RL.DrawTextEx(FontFor(pixelSize), text, topLeft, pixelSize, pixelSize * SPACING_PER_PIXEL, color);
+    }
+
+    RlFont FontFor(float pixelSize)
+    {
+        if (fontPath == null)
+        {
+            return RL.GetFontDefault();
+        }
+
+        var size = AtlasSizeFor(pixelSize);
+        if (!atlases.TryGetValue(size, out var font))
+        {
+            font = RL.LoadFontEx(fontPath, size, CODEPOINTS, CODEPOINTS.Length);
+            if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+            {
+                Log.Error($"Font {fontPath} could not be read; texts use the built-in bitmap font.");
+                fontPath = null;
+                return RL.GetFontDefault();
+            }
+
+            RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+            atlases[size] = font;
+        }
+
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in atlases.Values)
+        {
+            RL.UnloadFont(font);
+        }
+
+        atlases.Clear();
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Jigsaw.Platform.Raylib;
+
+/// <summary>
+/// The native window and its input, polled in one place. The host controls the frame itself
+/// (poll, update, draw only when needed, swap) instead of raylib's EndDrawing, which would swap,
+/// busy-wait and poll on every frame. Presses are latched between two samples, so a quick tap or
+/// a press seen while the host waits for an event is never lost.
+/// </summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    /// <summary>The keys the game reads (Escape arrives as the back key).</summary>
+    static readonly KeyboardKey[] WATCHED_KEYS =
+    {
+        KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up,
+        KeyboardKey.Down, KeyboardKey.LeftControl, KeyboardKey.RightControl,
+    };
+
+    readonly HashSet<KeyboardKey> pressedSinceSample = new();
+    bool pressedButtonSinceSample;
+    float wheelSinceSample;
+    bool open;
+
+    /// <summary>Opens a resizable window; Escape never closes it.</summary>
+    public RaylibWindow(int width, int height, string title)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is there an X display and OpenGL 3.3?)");
+        }
+
+        open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 240);
+        // A machine without sound is normal (servers, CI): it gets our one line, not raylib's and ALSA's.
+        AlsaMessages.Silence();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        audioReady = RL.IsAudioDeviceReady();
+        if (!audioReady)
+        {
+            Log.Warning("No audio device could be opened; the game runs silent.");
+        }
+    }
+
+    /// <summary>Whether sound can play; false means silence, never an error.</summary>
+    public bool audioReady { get; }
+
+    public int width => RL.GetScreenWidth();
+
+    public int height => RL.GetScreenHeight();
+
+    /// <summary>The window's top-left corner on the X screen, where drive-mode events are aimed.</summary>
+    public Vector2 position => RL.GetWindowPosition();
+
+    /// <summary>The player closed the window (never Escape).</summary>
+    public bool closeRequested => RL.WindowShouldClose();
+
+    /// <summary>Minimised or without focus: the game counts as in the background.</summary>
+    public bool inBackground => RL.IsWindowMinimized() || !RL.IsWindowFocused();
+
+    /// <summary>Reads pending window events; may be called more often than frames are sampled.</summary>
+    public void Poll()
+    {
+        RL.PollInputEvents();
+        wheelSinceSample += RL.GetMouseWheelMove();
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pressedButtonSinceSample = true;
+        }
+
+        for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
+        {
+            pressedSinceSample.Add(key);
+        }
+    }
+
+    /// <summary>Mouse position in window pixels, top-left origin.</summary>
+    public Vector2 mousePosition => RL.GetMousePosition();
+
+    public bool mouseDown => RL.IsMouseButtonDown(MouseButton.Left);
+
+    public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);
+
+    /// <summary>
+    /// Takes what happened since the last sample: whether the button went down (even if already
+    /// up again), the wheel clicks, and each watched key pressed.
+    /// </summary>
+    public (bool buttonPressed, float wheel, KeyboardKey[] keysPressed) TakeEvents()
+    {
+        var result = (pressedButtonSinceSample, wheelSinceSample,
+            WATCHED_KEYS.Where(pressedSinceSample.Contains).ToArray());
+        pressedButtonSinceSample = false;
+        wheelSinceSample = 0;
+        pressedSinceSample.Clear();
+        return result;
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+        {
+            return;
+        }
+
+        open = false;
+        if (audioReady)
+        {
+            RL.CloseAudioDevice();
+        }
+
+        RL.CloseWindow();
+    }
+}

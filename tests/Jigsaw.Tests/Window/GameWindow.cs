@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Jigsaw.Tests.Window;
+
+/// <summary>
+/// The real game in its Raylib window, started as a child process in drive mode: each call sends
+/// one command line and waits for the game's answer, so a test reads like a player's script and
+/// never sleeps. The game gets a temporary data folder of its own (through XDG_DATA_HOME) and an X
+/// display (see <see cref="VirtualDisplay"/>). With JIGSAW_TEST_SHOTS=&lt;dir&gt; screenshots are kept there.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>A generous bound for one answer: it only keeps a broken run from hanging forever.</summary>
+    static readonly TimeSpan ANSWER_TIMEOUT = TimeSpan.FromMinutes(2);
+
+    readonly Process process;
+    readonly string dataHome;
+    readonly string shotFolder;
+    readonly StringBuilder errors = new();
+    int shotCount;
+
+    GameWindow(string testName)
+    {
+        this.testName = testName;
+        dataHome = Directory.CreateTempSubdirectory("jigsaw-window-").FullName;
+        var keep = Environment.GetEnvironmentVariable("JIGSAW_TEST_SHOTS");
+        shotFolder = !string.IsNullOrEmpty(keep) ? Path.GetFullPath(keep!) : Path.Combine(dataHome, "shots");
+        Directory.CreateDirectory(shotFolder);
+
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Jigsaw.dll"));
+        start.ArgumentList.Add("drive");
+        start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                lock (errors)
+                {
+                    errors.AppendLine(e.Data);
+                }
+            }
+        };
+        process.BeginErrorReadLine();
+        Expect("ready");
+    }
+
+    /// <summary>Names the screenshots of this run.</summary>
+    public string testName { get; }
+
+    /// <summary>Starts the game window on its opening screen.</summary>
+    public static GameWindow Start(string testName) => new(testName);
+
+    /// <summary>What the game wrote to its log so far.</summary>
+    public string LogText
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToString();
+            }
+        }
+    }
+
+    public void Click(int x, int y) => Send($"click {x} {y}");
+
+    public void Drag(int x1, int y1, int x2, int y2, int steps = 10) => Send($"drag {x1} {y1} {x2} {y2} {steps}");
+
+    /// <summary>Wheel clicks over a point; negative moves a list towards its end.</summary>
+    public void Wheel(int x, int y, int clicks) => Send($"wheel {x} {y} {clicks}");
+
+    public void Key(string name) => Send($"key {name}");
+
+    /// <summary>Lets the game run this many frames of 1/60 s.</summary>
+    public void Wait(int frames) => Send($"wait {frames}");
+
+    public void Resize(int width, int height) => Send($"resize {width} {height}");
+
+    public void LoadScene(int index) => Send($"load {index}");
+
+    /// <summary>A node's rectangle in window pixels (top-left origin), found by slash path or name.</summary>
+    public (float x, float y, float w, float h) Rect(string pathOrName)
+    {
+        var numbers = Send($"rect {pathOrName}").Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(n => float.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+        return (numbers[0], numbers[1], numbers[2], numbers[3]);
+    }
+
+    /// <summary>Takes a screenshot of the next drawn frame and decodes it.</summary>
+    public Shot Screenshot(string label)
+    {
+        var path = Path.Combine(shotFolder, $"{testName}-{++shotCount:00}-{label}.png");
+        Send($"screenshot {path}");
+        return new Shot(path);
+    }
+
+    /// <summary>Sends one command and returns the text after "ok"; a refusal fails the test with the game's log.</summary>
+    public string Send(string command)
+    {
+        if (process.HasExited)
+        {
+            throw new InvalidOperationException($"the game has exited ({process.ExitCode}):\n{LogText}");
+        }
+
+        process.StandardInput.WriteLine(command);
+        process.StandardInput.Flush();
+        return Expect(command);
+    }
+
+    string Expect(string what)
+    {
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(ANSWER_TIMEOUT))
+        {
+            throw new TimeoutException($"no answer to \"{what}\":\n{LogText}");
+        }
+
+        var answer = line.Result ?? throw new InvalidOperationException($"the game closed while doing \"{what}\":\n{LogText}");
+        if (answer == "ok" || answer.StartsWith("ok ", StringComparison.Ordinal))
+        {
+            return answer.Length > 3 ? answer[3..] : "";
+        }
+
+        throw new InvalidOperationException($"\"{what}\" was refused: {answer}\n{LogText}");
+    }
+
+    /// <summary>Asks the game to quit and waits for it; returns its exit code.</summary>
+    public int Quit()
+    {
+        if (!process.HasExited)
+        {
+            process.StandardInput.WriteLine("quit");
+            process.StandardInput.Flush();
+        }
+
+        if (!process.WaitForExit((int)ANSWER_TIMEOUT.TotalMilliseconds))
+        {
+            process.Kill();
+            throw new TimeoutException($"the game did not quit:\n{LogText}");
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            try
+            {
+                process.StandardInput.WriteLine("quit");
+                process.StandardInput.Flush();
+            }
+            catch (IOException)
+            {
+                // The game closed its input while going down; waiting below covers it.
+            }
+
+            if (!process.WaitForExit((int)ANSWER_TIMEOUT.TotalMilliseconds))
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+
+        process.Dispose();
+        Directory.Delete(dataHome, recursive: true);
+    }
+
+    static string DotnetHost()
+    {
+        // The tests run inside the dotnet host; the game runs on the same one.
+        var current = Environment.ProcessPath;
+        return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+}
