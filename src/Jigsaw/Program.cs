@@ -1,3 +1,6 @@
+using Jigsaw.Platform;
+using Jigsaw.Platform.Raylib;
+
 namespace Jigsaw;
 
 public static class Program
@@ -7,6 +10,7 @@ public static class Program
     {
         [PackServeCommand.NAME] = PackServeCommand.Run,
         ["make-tiles"] = MakeTilesCommand.Run,
+        ["drive"] = args => args.Length == 0 ? OpenWindow(drive: true) : Usage("drive takes no arguments"),
     };
 
     public static int Main(string[] args)
@@ -18,11 +22,49 @@ public static class Program
                 return command(args[1..]);
             }
 
-            Console.Error.WriteLine($"Unknown command \"{args[0]}\"; known: {string.Join(", ", commands.Keys)}.");
-            return 2;
+            return Usage($"Unknown command \"{args[0]}\"; known: {string.Join(", ", commands.Keys)}.");
         }
 
-        Console.WriteLine("Jigsaw: the window host is not built yet.");
+        return OpenWindow(drive: false);
+    }
+
+    /// <summary>
+    /// Opens the game window on the opening screen. Driven, it takes its input as commands on
+    /// standard input instead of from the player (the window tests do that).
+    /// </summary>
+    static int OpenWindow(bool drive)
+    {
+        Screens.Register();
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+
+        using (host)
+        {
+            SceneManager.LoadScene(Screens.OPENING);
+            if (drive)
+            {
+                new DriveSession(host, Console.In, Console.Out).Run();
+            }
+            else
+            {
+                host.Run();
+            }
+        }
+
         return 0;
+    }
+
+    static int Usage(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
     }
 }

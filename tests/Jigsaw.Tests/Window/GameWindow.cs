@@ -53,7 +53,10 @@ public sealed class GameWindow : IDisposable
             }
         };
         process.BeginErrorReadLine();
-        Expect("ready");
+        if (Expect("start") != "ready")
+        {
+            throw new InvalidOperationException($"the game answered before it was ready:\n{LogText}");
+        }
     }
 
     /// <summary>Names the screenshots of this run.</summary>
@@ -119,21 +122,42 @@ public sealed class GameWindow : IDisposable
         return Expect(command);
     }
 
+    /// <summary>
+    /// Reads the answer to a command: "ok" (returns what follows it), "ready" (returns "ready"),
+    /// or "error ..." (fails the test). Other lines on standard output come from native libraries
+    /// and join the log.
+    /// </summary>
     string Expect(string what)
     {
-        var line = process.StandardOutput.ReadLineAsync();
-        if (!line.Wait(ANSWER_TIMEOUT))
+        while (true)
         {
-            throw new TimeoutException($"no answer to \"{what}\":\n{LogText}");
-        }
+            var line = process.StandardOutput.ReadLineAsync();
+            if (!line.Wait(ANSWER_TIMEOUT))
+            {
+                throw new TimeoutException($"no answer to \"{what}\":\n{LogText}");
+            }
 
-        var answer = line.Result ?? throw new InvalidOperationException($"the game closed while doing \"{what}\":\n{LogText}");
-        if (answer == "ok" || answer.StartsWith("ok ", StringComparison.Ordinal))
-        {
-            return answer.Length > 3 ? answer[3..] : "";
-        }
+            var answer = line.Result ?? throw new InvalidOperationException($"the game closed while doing \"{what}\":\n{LogText}");
+            if (answer == "ok" || answer.StartsWith("ok ", StringComparison.Ordinal))
+            {
+                return answer.Length > 3 ? answer[3..] : "";
+            }
 
-        throw new InvalidOperationException($"\"{what}\" was refused: {answer}\n{LogText}");
+            if (answer == "ready")
+            {
+                return answer;
+            }
+
+            if (answer.StartsWith("error", StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException($"\"{what}\" was refused: {answer}\n{LogText}");
+            }
+
+            lock (errors)
+            {
+                errors.AppendLine(answer);
+            }
+        }
     }
 
     /// <summary>Asks the game to quit and waits for it; returns its exit code.</summary>

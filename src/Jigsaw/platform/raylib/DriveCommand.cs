@@ -75,7 +75,7 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
         if (verb.StartsWith("key", StringComparison.Ordinal))
         {
             rest = rest.ToLowerInvariant();
-            if (!XDoTool.KeyNames.ContainsKey(rest))
+            if (!XDoTool.KEYS.ContainsKey(rest))
             {
                 throw new FormatException($"unknown key \"{rest}\"");
             }

@@ -11,7 +11,7 @@ namespace Jigsaw.Platform.Raylib;
 /// which keeps both small labels and big titles crisp without a distance-field shader.
 /// Atlases are made on first use and unloaded together in <see cref="Dispose"/>.
 /// </summary>
-internal sealed class FontBook : IDisposable
+internal sealed class FontBook : IFontMetrics, IDisposable
 {
     /// <summary>Atlas sizes in pixels; neighbours differ by about a quarter.</summary>
     static readonly int[] LADDER = { 12, 15, 18, 22, 27, 33, 40, 48, 58, 70, 84, 100, 120, 144 };
@@ -20,7 +20,8 @@ internal sealed class FontBook : IDisposable
     static readonly int[] CODEPOINTS = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
         .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC }).ToArray();
 
-    const float SPACING_PER_PIXEL = 0f;
+    /// <summary>Extra space between glyphs: none, the font's own advances are right.</summary>
+    const float SPACING = 0f;
 
     string? fontPath;
     readonly Dictionary<int, RlFont> atlases = new();
@@ -65,27 +66,45 @@ internal sealed class FontBook : IDisposable
         return LADDER[^1];
     }
 
-    /// <summary>Size of one line of <paramref name="text"/> drawn at <paramref name="pixelSize"/>.</summary>
-    public Vector2 Measure(string text, float pixelSize)
+    /// <summary>
+    /// Width of the longest line and height of all lines ('\n' separates them) at a size; lines
+    /// are <see cref="HeadlessFontMetrics.LINE_HEIGHT"/> sizes apart, as in headless layout.
+    /// </summary>
+    public Vector2 Measure(string text, float fontSize)
     {
-        if (text.Length == 0)
-        {
-            return new Vector2(0, pixelSize);
-        }
-
-        return RL.MeasureTextEx(FontFor(pixelSize), text, pixelSize, pixelSize * SPACING_PER_PIXEL);
+        var lines = text.Split('\n');
+        var widest = lines.Max(line => LineWidth(line, fontSize));
+        return new Vector2(widest, lines.Length * HeadlessFontMetrics.LINE_HEIGHT * fontSize);
     }
 
-    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (screen pixels).</summary>
-    public void DrawLine(string text, Vector2 topLeft, float pixelSize, RlColor color)
+    /// <summary>
+    /// Draws text aligned in a rectangle given in window pixels (top-left origin). Each line is
+    /// placed on whole pixels, which keeps the glyph edges sharp.
+    /// </summary>
+    public void Draw(string text, Raylib_cs.Rectangle box, float pixelSize, TextAnchor alignment, RlColor color)
     {
-        if (text.Length == 0 || color.A == 0)
+        if (text.Length == 0 || color.A == 0 || pixelSize <= 0)
         {
             return;
         }
 
-        RL.DrawTextEx(FontFor(pixelSize), text, topLeft, pixelSize, pixelSize * SPACING_PER_PIXEL, color);
+        var font = FontFor(pixelSize);
+        var lines = text.Split('\n');
+        var lineHeight = HeadlessFontMetrics.LINE_HEIGHT * pixelSize;
+        var free = box.Height - lines.Length * lineHeight;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var y = box.Y + free * row / 2f + (lineHeight - pixelSize) / 2f;
+        foreach (var line in lines)
+        {
+            var x = box.X + (box.Width - LineWidth(line, pixelSize)) * column / 2f;
+            RL.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, SPACING, color);
+            y += lineHeight;
+        }
     }
+
+    float LineWidth(string line, float pixelSize) =>
+        line.Length == 0 ? 0f : RL.MeasureTextEx(FontFor(pixelSize), line, pixelSize, SPACING).X;
 
     RlFont FontFor(float pixelSize)
     {

@@ -12,15 +12,11 @@ namespace Jigsaw.Platform.Raylib;
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
-    /// <summary>The keys the game reads (Escape arrives as the back key).</summary>
-    static readonly KeyboardKey[] WATCHED_KEYS =
-    {
-        KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up,
-        KeyboardKey.Down, KeyboardKey.LeftControl, KeyboardKey.RightControl,
-    };
+    /// <summary>Left, right and middle, as the game numbers its mouse buttons 0, 1 and 2.</summary>
+    public static readonly MouseButton[] BUTTONS = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     readonly HashSet<KeyboardKey> pressedSinceSample = new();
-    bool pressedButtonSinceSample;
+    readonly bool[] buttonPressedSinceSample = new bool[BUTTONS.Length];
     float wheelSinceSample;
     bool open;
 
@@ -71,9 +67,9 @@ internal sealed class RaylibWindow : IDisposable
     {
         RL.PollInputEvents();
         wheelSinceSample += RL.GetMouseWheelMove();
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        for (var i = 0; i < BUTTONS.Length; i++)
         {
-            pressedButtonSinceSample = true;
+            buttonPressedSinceSample[i] |= RL.IsMouseButtonPressed(BUTTONS[i]);
         }
 
         for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
@@ -85,23 +81,36 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Mouse position in window pixels, top-left origin.</summary>
     public Vector2 mousePosition => RL.GetMousePosition();
 
-    public bool mouseDown => RL.IsMouseButtonDown(MouseButton.Left);
+    /// <summary>Whether a button (0 left, 1 right, 2 middle) is held now.</summary>
+    public bool IsButtonDown(int button) => RL.IsMouseButtonDown(BUTTONS[button]);
 
     public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);
 
+    /// <summary>Wheel clicks polled and not yet taken.</summary>
+    public float pendingWheel => wheelSinceSample;
+
     /// <summary>
-    /// Takes what happened since the last sample: whether the button went down (even if already
-    /// up again), the wheel clicks, and each watched key pressed.
+    /// Takes what happened since the last take: whether a button went down (even when it is up
+    /// again by now), whether a key was pressed, and the wheel clicks.
     /// </summary>
-    public (bool buttonPressed, float wheel, KeyboardKey[] keysPressed) TakeEvents()
+    public bool TakeButtonPress(int button)
     {
-        var result = (pressedButtonSinceSample, wheelSinceSample,
-            WATCHED_KEYS.Where(pressedSinceSample.Contains).ToArray());
-        pressedButtonSinceSample = false;
-        wheelSinceSample = 0;
-        pressedSinceSample.Clear();
-        return result;
+        var pressed = buttonPressedSinceSample[button];
+        buttonPressedSinceSample[button] = false;
+        return pressed;
     }
+
+    public bool TakeKeyPress(KeyboardKey key) => pressedSinceSample.Remove(key);
+
+    public float TakeWheel()
+    {
+        var wheel = wheelSinceSample;
+        wheelSinceSample = 0;
+        return wheel;
+    }
+
+    /// <summary>Forgets presses of keys the game does not read.</summary>
+    public void ClearKeyPresses() => pressedSinceSample.Clear();
 
     public void Dispose()
     {

@@ -19,9 +19,9 @@ internal sealed class SoftMaskShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform sampler2D maskTexture;
-        // The mask's rectangle in window pixels with a bottom-left origin (as gl_FragCoord).
+        // The mask's rectangle in window pixels with a bottom-left origin, as gl_FragCoord.
         uniform vec4 maskRect;
-        // The mask sprite in its texture: u at left, v at bottom, u at right, v at top.
+        // The mask sprite in its texture: left u, bottom v, right u, top v.
         uniform vec4 maskUv;
         out vec4 finalColor;
         void main()
@@ -55,17 +55,15 @@ internal sealed class SoftMaskShader : IDisposable
     public bool valid => RL.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>
-    /// Starts masked drawing. <paramref name="windowRect"/> is the mask's rectangle in window
-    /// pixels (top-left origin, as everything else the host draws); <paramref name="uv"/> its
-    /// sprite in texture coordinates (left, top, right, bottom).
+    /// Starts masked drawing. <paramref name="maskRect"/> is where the mask lies in window pixels
+    /// and <paramref name="uv"/> its sprite in the texture, both with a bottom-left origin, which is
+    /// what the shader compares them with.
     /// </summary>
-    public void Begin(RlTexture mask, Rectangle windowRect, Vector4 uv, int windowHeight)
+    public void Begin(RlTexture mask, Rect maskRect, Rect uv)
     {
         RL.BeginShaderMode(shader);
-        var rect = new Vector4(windowRect.X, windowHeight - windowRect.Y - windowRect.Height, windowRect.Width, windowRect.Height);
-        var flippedUv = new Vector4(uv.X, uv.W, uv.Z, uv.Y);
-        RL.SetShaderValue(shader, maskRectLoc, rect, ShaderUniformDataType.Vec4);
-        RL.SetShaderValue(shader, maskUvLoc, flippedUv, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, maskRectLoc, new Vector4(maskRect.x, maskRect.y, maskRect.width, maskRect.height), ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, maskUvLoc, new Vector4(uv.xMin, uv.yMin, uv.xMax, uv.yMax), ShaderUniformDataType.Vec4);
         RL.SetShaderValueTexture(shader, maskTextureLoc, mask);
     }
 

@@ -1,27 +1,29 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Jigsaw.Platform.Raylib;
 
 /// <summary>
 /// Sends real X input events (through the XTEST extension, via the xdotool program) so that the
 /// drive mode exercises the same event path as a player's mouse and keyboard. Arguments are passed
-/// as a list, never through a shell, and are only numbers and names from <see cref="KeyNames"/>.
+/// as a list, never through a shell, and are only numbers and names from <see cref="KEYS"/>.
 /// </summary>
 internal static class XDoTool
 {
     const int TIMEOUT_MS = 30_000;
 
-    /// <summary>X key names for the keys the drive mode can press.</summary>
-    public static readonly IReadOnlyDictionary<string, string> KeyNames = new Dictionary<string, string>
-    {
-        ["escape"] = "Escape",
-        ["space"] = "space",
-        ["left"] = "Left",
-        ["right"] = "Right",
-        ["up"] = "Up",
-        ["down"] = "Down",
-        ["ctrl"] = "Control_L",
-    };
+    /// <summary>The keys the drive mode can press: X key name and the raylib key that reports it.</summary>
+    public static readonly IReadOnlyDictionary<string, (string xName, KeyboardKey raylib)> KEYS =
+        new Dictionary<string, (string, KeyboardKey)>
+        {
+            ["escape"] = ("Escape", KeyboardKey.Escape),
+            ["space"] = ("space", KeyboardKey.Space),
+            ["left"] = ("Left", KeyboardKey.Left),
+            ["right"] = ("Right", KeyboardKey.Right),
+            ["up"] = ("Up", KeyboardKey.Up),
+            ["down"] = ("Down", KeyboardKey.Down),
+            ["ctrl"] = ("Control_L", KeyboardKey.LeftControl),
+        };
 
     public static void MoveTo(int screenX, int screenY) =>
         Run("mousemove", "--sync", screenX.ToString(), screenY.ToString());

@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Jigsaw.Platform.Raylib;
+
+/// <summary>
+/// The window driven by a script (window tests): commands come one per line on standard input
+/// (see <see cref="DriveCommand"/>), each answered with one line, "ok ..." or "error ...".
+/// Game time advances only in fixed 1/60 s frames that commands ask for, so a run is the same
+/// on a fast or a loaded machine. Input is sent as real X events and the session waits, without
+/// advancing game time, until the window has seen each event before it runs the next frame.
+/// </summary>
+internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWriter answers)
+{
+    const float FRAME_SECONDS = 1f / 60f;
+
+    /// <summary>How long an X event may take to arrive before the command fails (never hit when things work).</summary>
+    static readonly TimeSpan EVENT_TIMEOUT = TimeSpan.FromSeconds(20);
+
+    readonly RaylibWindow window = host.nativeWindow;
+
+    /// <summary>Answers "ready", then runs commands until "quit", end of input or the game quitting.</summary>
+    public void Run()
+    {
+        host.Step(FRAME_SECONDS);
+        answers.WriteLine("ready");
+        string? line;
+        while (!Application.quitRequested && (line = commands.ReadLine()) != null)
+        {
+            if (line.Trim().Length == 0)
+            {
+                continue;
+            }
+
+            string answer;
+            var quit = false;
+            try
+            {
+                var command = DriveCommand.Parse(line);
+                quit = command.verb == "quit";
+                answer = quit ? "ok" : Execute(command);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or TimeoutException)
+            {
+                answer = "error " + e.Message.ReplaceLineEndings(" ");
+            }
+
+            answers.WriteLine(answer);
+            if (quit)
+            {
+                return;
+            }
+        }
+    }
+
+    string Execute(DriveCommand command)
+    {
+        var n = command.numbers;
+        switch (command.verb)
+        {
+            case "click":
+                MovePointer(n[0], n[1]);
+                Button(down: true);
+                Button(down: false);
+                break;
+            case "down":
+                MovePointer(n[0], n[1]);
+                Button(down: true);
+                break;
+            case "move":
+                MovePointer(n[0], n[1]);
+                break;
+            case "up":
+                MovePointer(n[0], n[1]);
+                Button(down: false);
+                break;
+            case "drag":
+                Drag(n[0], n[1], n[2], n[3], n.Length > 4 ? n[4] : 10);
+                break;
+            case "wheel":
+                Wheel(n[0], n[1], n[2]);
+                break;
+            case "key":
+                Key(command.text, down: true);
+                Key(command.text, down: false);
+                break;
+            case "keydown":
+            case "keyup":
+                Key(command.text, down: command.verb == "keydown");
+                break;
+            case "wait":
+                Frames(n[0]);
+                break;
+            case "screenshot":
+                if (!host.Screenshot(command.text))
+                {
+                    throw new InvalidOperationException($"could not write {command.text}");
+                }
+
+                break;
+            case "resize":
+                Raylib_cs.Raylib.SetWindowSize(n[0], n[1]);
+                WaitFor($"window size {n[0]} x {n[1]}", () => window.width == n[0] && window.height == n[1]);
+                Frames(1);
+                break;
+            case "load":
+                SceneManager.LoadScene(n[0]);
+                Frames(2);
+                break;
+            case "rect":
+                return "ok " + ScreenRect(command.text);
+        }
+
+        return "ok";
+    }
+
+    void Drag(int x1, int y1, int x2, int y2, int steps)
+    {
+        MovePointer(x1, y1);
+        Button(down: true);
+        for (var i = 1; i <= steps; i++)
+        {
+            MovePointer(x1 + (x2 - x1) * i / steps, y1 + (y2 - y1) * i / steps);
+        }
+
+        Button(down: false);
+    }
+
+    void Wheel(int x, int y, int clicks)
+    {
+        MovePointer(x, y);
+        var button = clicks > 0 ? 4 : 5;
+        for (var i = 0; i < Math.Abs(clicks); i++)
+        {
+            XDoTool.ButtonDown(button);
+            XDoTool.ButtonUp(button);
+            WaitFor("wheel", () => window.pendingWheel != 0);
+            Frames(1);
+        }
+    }
+
+    void MovePointer(int x, int y)
+    {
+        var origin = window.position;
+        XDoTool.MoveTo((int)origin.X + x, (int)origin.Y + y);
+        WaitFor($"pointer at {x}, {y}", () => Vector2.Distance(window.mousePosition, new Vector2(x, y)) < 0.5f);
+        Frames(1);
+    }
+
+    void Button(bool down)
+    {
+        if (down)
+        {
+            XDoTool.ButtonDown(1);
+        }
+        else
+        {
+            XDoTool.ButtonUp(1);
+        }
+
+        WaitFor(down ? "button down" : "button up", () => window.IsButtonDown(0) == down);
+        Frames(1);
+    }
+
+    void Key(string name, bool down)
+    {
+        var (xName, raylibKey) = XDoTool.KEYS[name];
+        if (down)
+        {
+            XDoTool.KeyDown(xName);
+        }
+        else
+        {
+            XDoTool.KeyUp(xName);
+        }
+
+        WaitFor($"key {name} {(down ? "down" : "up")}", () => window.IsKeyDown(raylibKey) == down);
+        Frames(1);
+    }
+
+    void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.Step(FRAME_SECONDS);
+        }
+    }
+
+    /// <summary>Polls the window (game time stands still) until the condition holds.</summary>
+    void WaitFor(string what, Func<bool> seen)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            window.Poll();
+            if (seen())
+            {
+                return;
+            }
+
+            if (clock.Elapsed > EVENT_TIMEOUT)
+            {
+                throw new TimeoutException($"the window did not see {what}");
+            }
+
+            Thread.Sleep(1);
+        }
+    }
+
+    static string ScreenRect(string pathOrName)
+    {
+        var node = FindNode(pathOrName) ?? throw new InvalidOperationException($"no node \"{pathOrName}\"");
+        var world = node.worldRect;
+        var camera = Camera.main;
+        var min = camera.WorldToScreenPoint(new Vector3(world.xMin, world.yMin, 0));
+        var max = camera.WorldToScreenPoint(new Vector3(world.xMax, world.yMax, 0));
+        var top = Screen.height - max.Y;
+        return string.Join(' ', new[] { min.X, top, max.X - min.X, max.Y - min.Y }
+            .Select(v => v.ToString("0.##", CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>A node by slash path from a root, else the first active node of that name.</summary>
+    static Node? FindNode(string pathOrName)
+    {
+        var first = pathOrName.Split('/')[0];
+        foreach (var root in Engine.rootNodes)
+        {
+            if (root.name != first)
+            {
+                continue;
+            }
+
+            var found = first.Length == pathOrName.Length ? root : root.Find(pathOrName[(first.Length + 1)..]);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return Engine.rootNodes.Select(root => FindByName(root, pathOrName)).FirstOrDefault(n => n != null);
+    }
+
+    static Node? FindByName(Node node, string name)
+    {
+        if (node.name == name && node.activeInHierarchy)
+        {
+            return node;
+        }
+
+        return node.children.Select(child => FindByName(child, name)).FirstOrDefault(n => n != null);
+    }
+}

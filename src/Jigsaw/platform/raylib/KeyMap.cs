@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace Jigsaw.Platform.Raylib;
+
+/// <summary>The game's keys and the raylib keys that deliver them.</summary>
+internal static class KeyMap
+{
+    /// <summary>Every game key with its raylib key; <see cref="Key.None"/> has none.</summary>
+    public static readonly IReadOnlyList<(Key key, KeyboardKey raylib)> PAIRS = Build();
+
+    static (Key, KeyboardKey)[] Build()
+    {
+        var pairs = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Return, KeyboardKey.Enter),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
+            (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right), (Key.UpArrow, KeyboardKey.Up),
+            (Key.DownArrow, KeyboardKey.Down), (Key.LeftControl, KeyboardKey.LeftControl),
+            (Key.RightControl, KeyboardKey.RightControl), (Key.LeftShift, KeyboardKey.LeftShift),
+            (Key.RightShift, KeyboardKey.RightShift), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Home, KeyboardKey.Home),
+            (Key.End, KeyboardKey.End), (Key.Plus, KeyboardKey.KpAdd), (Key.Minus, KeyboardKey.Minus),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            pairs.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            pairs.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            pairs.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        return pairs.ToArray();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Jigsaw.Platform.Raylib;
+
+/// <summary>
+/// Runs the engine in a native window: each frame polls the window, reports size and
+/// background changes, feeds input, runs <see cref="Engine.Frame"/> and paints the draw list only
+/// when the engine rebuilt it (or the window needs a fresh picture). An idle frame therefore costs
+/// one event poll and a sleep. Every native resource is made here and released in <see cref="Dispose"/>.
+/// </summary>
+internal sealed class RaylibHost : IDisposable
+{
+    public const string TITLE = "Jigsaw";
+
+    /// <summary>Longest step a slow frame may advance game time, so a stall does not jump animations.</summary>
+    const float MAX_FRAME_SECONDS = 0.1f;
+
+    readonly RaylibWindow window;
+    readonly FontBook fonts;
+    readonly TextureCache textures = new();
+    readonly SoftMaskShader softMask;
+    readonly DrawListPainter painter;
+    int paintedVersion = -1;
+    bool repaint = true;
+    bool inBackground;
+
+    public RaylibHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT)
+    {
+        window = new RaylibWindow(width, height, TITLE);
+        fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        softMask = new SoftMaskShader();
+        painter = new DrawListPainter(textures, fonts, softMask);
+        Text.fontMetrics = fonts;
+        Screen.SetSize(window.width, window.height);
+        Screen.dpi = 96f * RL.GetWindowScaleDPI().X;
+    }
+
+    public RaylibWindow nativeWindow => window;
+
+    /// <summary>Frames painted so far (idle frames paint nothing).</summary>
+    public int paintedFrames { get; private set; }
+
+    /// <summary>Runs at <see cref="Application.targetFrameRate"/> until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        var pacer = new FramePacer(Application.targetFrameRate);
+        var clock = Stopwatch.StartNew();
+        while (!window.closeRequested && !Application.quitRequested)
+        {
+            var elapsed = (float)clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            Step(Math.Min(elapsed, MAX_FRAME_SECONDS));
+            pacer.SetRate(Application.targetFrameRate);
+            pacer.WaitForNextFrame();
+        }
+    }
+
+    /// <summary>One frame of <paramref name="deltaTime"/> seconds: poll, input, engine, paint when needed.</summary>
+    public void Step(float deltaTime)
+    {
+        window.Poll();
+        ReportWindowState();
+        RaylibInput.Feed(window);
+        Engine.Frame(deltaTime);
+        if (!inBackground || !RL.IsWindowMinimized())
+        {
+            PaintIfNeeded(null);
+        }
+    }
+
+    /// <summary>Paints the current draw list now and writes it to a PNG file before showing it.</summary>
+    public bool Screenshot(string path)
+    {
+        repaint = true;
+        return PaintIfNeeded(path);
+    }
+
+    void ReportWindowState()
+    {
+        if (RL.IsWindowResized())
+        {
+            Screen.SetSize(window.width, window.height);
+            repaint = true;
+        }
+
+        var background = window.inBackground;
+        if (background != inBackground)
+        {
+            inBackground = background;
+            Log.Info(background ? "window went to the background" : "window came back");
+            Engine.NotifyApplicationPause(background);
+
+            // Coming back, the window may have lost its picture while covered.
+            repaint = true;
+        }
+    }
+
+    bool PaintIfNeeded(string? screenshotPath)
+    {
+        var list = Engine.drawList;
+        if (!repaint && list.version == paintedVersion)
+        {
+            return true;
+        }
+
+        RL.BeginDrawing();
+        painter.Paint(list, window.height);
+        Rlgl.DrawRenderBatchActive();
+        var saved = screenshotPath == null || SaveScreen(screenshotPath);
+        RL.SwapScreenBuffer();
+        textures.Sweep();
+        paintedVersion = list.version;
+        repaint = false;
+        paintedFrames++;
+        return saved;
+    }
+
+    static bool SaveScreen(string path)
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            return RL.ExportImage(image, path);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        Text.fontMetrics = new HeadlessFontMetrics();
+        textures.Dispose();
+        softMask.Dispose();
+        fonts.Dispose();
+        window.Dispose();
+    }
+}

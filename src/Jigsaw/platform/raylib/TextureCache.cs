@@ -1,0 +1,113 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Jigsaw.Platform.Raylib;
+
+/// <summary>
+/// GPU copies of the game's textures, keyed by the texture object itself: uploaded when first
+/// drawn, uploaded again when its version changes, unloaded once the game no longer holds the
+/// texture (swept after drawing) and all at once on <see cref="Dispose"/>. Rows go up as they are
+/// (row 0 at the bottom), so a draw item's v-up coordinates are the GL texture coordinates.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    sealed class Entry(Texture2D owner)
+    {
+        public readonly WeakReference<Texture2D> owner = new(owner);
+        public RlTexture gpu;
+        public int version;
+    }
+
+    readonly ConditionalWeakTable<Texture2D, Entry> byTexture = new();
+    readonly List<Entry> entries = new();
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int count => entries.Count;
+
+    /// <summary>Times pixels were sent to the GPU (first uploads and re-uploads).</summary>
+    public int uploads { get; private set; }
+
+    /// <summary>The GPU texture for a game texture, current with its pixels.</summary>
+    public RlTexture Get(Texture2D texture)
+    {
+        if (!byTexture.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry(texture) { gpu = Upload(texture), version = texture.version };
+            byTexture.Add(texture, entry);
+            entries.Add(entry);
+        }
+        else if (entry.version != texture.version)
+        {
+            if (entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
+            {
+                Update(entry.gpu, texture);
+            }
+            else
+            {
+                RL.UnloadTexture(entry.gpu);
+                entry.gpu = Upload(texture);
+            }
+
+            entry.version = texture.version;
+        }
+
+        return entry.gpu;
+    }
+
+    /// <summary>Unloads the GPU copies of textures the game has let go of.</summary>
+    public void Sweep()
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (!entries[i].owner.TryGetTarget(out _))
+            {
+                RL.UnloadTexture(entries[i].gpu);
+                entries.RemoveAt(i);
+            }
+        }
+    }
+
+    unsafe RlTexture Upload(Texture2D texture)
+    {
+        uploads++;
+        uint id;
+        fixed (byte* pixels = texture.GetRawData())
+        {
+            id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+
+        var gpu = new RlTexture
+        {
+            Id = id,
+            Width = texture.width,
+            Height = texture.height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    unsafe void Update(RlTexture gpu, Texture2D texture)
+    {
+        uploads++;
+        fixed (byte* pixels = texture.GetRawData())
+        {
+            RL.UpdateTexture(gpu, pixels);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries)
+        {
+            RL.UnloadTexture(entry.gpu);
+        }
+
+        entries.Clear();
+        byTexture.Clear();
+    }
+}

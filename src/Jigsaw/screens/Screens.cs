@@ -1,0 +1,15 @@
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>Every screen of the program by build index, and the one it opens on.</summary>
+public static class Screens
+{
+    /// <summary>The screen the program opens on.</summary>
+    public const int OPENING = DemoScreen.BUILD_INDEX;
+
+    public static void Register()
+    {
+        SceneManager.Register(DemoScreen.BUILD_INDEX, "Demo", DemoScreen.Build);
+    }
+}
