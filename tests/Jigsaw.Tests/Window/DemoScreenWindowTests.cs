@@ -1,5 +1,3 @@
-using Jigsaw.Platform;
-
 namespace Jigsaw.Tests.Window;
 
 /// <summary>
@@ -52,7 +50,7 @@ public class DemoScreenWindowTests
         var centre = picture.GetPixel(100, 100);
         Assert.True(after.IsNear(Centre(moverAfter).x, Centre(moverAfter).y, (centre.r, centre.g, centre.b)),
             $"tile centre {after.Pixel(Centre(moverAfter).x, Centre(moverAfter).y)}, expected {centre}");
-        Assert.True(after.IsNear(Centre(moverBefore).x, Centre(moverBefore).y, Rgb(DemoScreen.PANEL)),
+        Assert.True(after.IsNear(Centre(moverBefore).x, Centre(moverBefore).y, DemoScreen.PANEL),
             $"old tile place {after.Pixel(Centre(moverBefore).x, Centre(moverBefore).y)} is not the stage");
 
         Assert.Equal(0, window.Quit());
@@ -70,6 +68,4 @@ public class DemoScreenWindowTests
 
     static (int x, int y) Centre((float x, float y, float w, float h) rect) =>
         ((int)(rect.x + rect.w / 2), (int)(rect.y + rect.h / 2));
-
-    static (int r, int g, int b) Rgb(Color c) => ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
 }

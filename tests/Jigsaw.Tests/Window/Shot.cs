@@ -1,3 +1,4 @@
+using Jigsaw.Platform;
 using StbImageSharp;
 
 namespace Jigsaw.Tests.Window;
@@ -42,37 +43,10 @@ public sealed class Shot
             && Math.Abs(p.b - colour.b) <= tolerance;
     }
 
-    /// <summary>How many pixels of a rectangle are near a colour.</summary>
-    public int CountNear(int x, int y, int w, int h, (int r, int g, int b) colour, int tolerance = 12)
-    {
-        var count = 0;
-        for (var py = Math.Max(0, y); py < Math.Min(height, y + h); py++)
-        {
-            for (var px = Math.Max(0, x); px < Math.Min(width, x + w); px++)
-            {
-                if (IsNear(px, py, colour, tolerance))
-                {
-                    count++;
-                }
-            }
-        }
+    /// <summary>Whether the pixel shows a game colour (its alpha ignored).</summary>
+    public bool IsNear(int x, int y, Color colour, int tolerance = 12) => IsNear(x, y, Rgb(colour), tolerance);
 
-        return count;
-    }
-
-    /// <summary>The number of distinct colours in a rectangle: a drawn text or picture has many, a flat fill one.</summary>
-    public int DistinctColours(int x, int y, int w, int h)
-    {
-        var seen = new HashSet<int>();
-        for (var py = Math.Max(0, y); py < Math.Min(height, y + h); py++)
-        {
-            for (var px = Math.Max(0, x); px < Math.Min(width, x + w); px++)
-            {
-                var p = Pixel(px, py);
-                seen.Add((p.r << 16) | (p.g << 8) | p.b);
-            }
-        }
-
-        return seen.Count;
-    }
+    /// <summary>A game colour in 8-bit channels.</summary>
+    public static (int r, int g, int b) Rgb(Color c) =>
+        ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));
 }

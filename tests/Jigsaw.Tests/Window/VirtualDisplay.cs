@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Jigsaw.Tests.Window;
 
@@ -63,12 +64,21 @@ public static class VirtualDisplay
         throw new InvalidOperationException("no free X display number for Xvfb (install xvfb or set DISPLAY)");
     }
 
+    const int SIGTERM = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+
     static void Close()
     {
         if (server is { HasExited: false })
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            // Asked to terminate, Xvfb removes its lock and socket; killed, it would leave them behind.
+            kill(server.Id, SIGTERM);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+            }
         }
 
         server?.Dispose();

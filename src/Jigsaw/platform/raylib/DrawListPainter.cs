@@ -29,9 +29,7 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
             }
             else if (item.maskSprite != null && softMask.valid)
             {
-                var mask = item.maskSprite;
-                var uv = mask.uv;
-                softMask.Begin(textures.Get(mask.texture), item.maskRect, uv);
+                softMask.Begin(textures.Get(item.maskSprite.texture), item.maskRect, item.maskSprite.uv);
                 DrawQuad(item, screenHeight);
                 softMask.End();
             }

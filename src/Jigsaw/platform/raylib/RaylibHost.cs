@@ -64,7 +64,9 @@ internal sealed class RaylibHost : IDisposable
         ReportWindowState();
         RaylibInput.Feed(window);
         Engine.Frame(deltaTime);
-        if (!inBackground || !RL.IsWindowMinimized())
+
+        // A minimised window shows nothing; it paints again when it comes back.
+        if (!RL.IsWindowMinimized())
         {
             PaintIfNeeded(null);
         }

@@ -1,0 +1,35 @@
+namespace Jigsaw.Tests.Window;
+
+/// <summary>The window itself: the back key never closes it, and a resize reaches the game's screen size.</summary>
+public class WindowBehaviourTests
+{
+    [Fact]
+    public void Escape_is_the_back_key_and_leaves_the_window_open()
+    {
+        using var window = GameWindow.Start(nameof(Escape_is_the_back_key_and_leaves_the_window_open));
+
+        window.Key("escape");
+        window.Wait(10);
+
+        var shot = window.Screenshot("after-escape");
+        Assert.Equal((1280, 720), (shot.width, shot.height));
+        Assert.Equal(0, window.Quit());
+    }
+
+    [Fact]
+    public void A_resized_window_is_drawn_at_its_new_size_with_the_design_fitted_to_its_height()
+    {
+        using var window = GameWindow.Start(nameof(A_resized_window_is_drawn_at_its_new_size_with_the_design_fitted_to_its_height));
+
+        window.Resize(960, 540);
+        window.Wait(2);
+
+        var background = window.Rect("Canvas/Background");
+        Assert.Equal((0f, 0f, 960f, 540f), background);
+        var shot = window.Screenshot("resized");
+        Assert.Equal((960, 540), (shot.width, shot.height));
+        var button = window.Rect("Canvas/Stage/MoveButton");
+        var (bx, by) = ((int)(button.x + button.w / 2), (int)(button.y + button.h / 4));
+        Assert.True(shot.IsNear(bx, by, DemoScreen.BUTTON), $"button pixel {shot.Pixel(bx, by)} at ({bx}, {by})");
+    }
+}
