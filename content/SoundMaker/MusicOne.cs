@@ -13,6 +13,8 @@ public static class MusicOne
         "F3+A3+Bb3+D4", "G3+A3+C4+E4", "F3+Bb3+D4+G4", "F3+A3+C4+E4", "F3+A3+Bb3+D4", "G3+A3+C4+E4", "F3+Bb3+D4+G4", "G3+Bb3+C4+F4",
     ];
 
+    private const string RESOLVED_DOMINANT = "G3+Bb3+C4+E4";
+
     private static readonly string[] ROOTS = ["F2", "A2", "Bb1", "C2", "F2", "D2", "G2", "C2", "Bb1", "A2", "G2", "F2", "Bb1", "A2", "G2", "C2"];
 
     private static readonly string[] FIFTHS = ["C3", "E2", "F2", "G2", "C3", "A2", "D3", "G2", "F2", "E2", "D3", "C3", "F2", "E2", "D3", "G2"];
@@ -44,12 +46,9 @@ public static class MusicOne
 
             // The piano pushes the second chord half a beat early: a lazy, friendly lilt.
             song.Line(piano, KEYS[chord] + ":2.5", b, 0.55, 0.55, 0.35);
-            song.Line(piano, KEYS[chord] + ":1.5", b + 2.5, 0.42, 0.5, 0.35);
-            if (chord % 8 == 7)
-            {
-                // The sus chord resolves to the plain dominant on the last beat of each phrase.
-                song.Line(piano, "G3+Bb3+C4+E4:1", b + 3, 0.4, 0.45, 0.35);
-            }
+            // The last bar of each phrase resolves its sus chord to the plain dominant, which leads home.
+            string answer = chord % 8 == 7 ? RESOLVED_DOMINANT : KEYS[chord];
+            song.Line(piano, answer + ":1.5", b + 2.5, 0.42, 0.5, 0.35);
 
             int root = Score.Midi(ROOTS[chord]);
             song.Note(bass, root, b, 2.4, 0.8, 0.9, 0.05);
