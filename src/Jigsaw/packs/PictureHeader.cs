@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Jigsaw.Platform;
 
 namespace Jigsaw;
 
@@ -10,7 +11,7 @@ namespace Jigsaw;
 public readonly record struct PictureHeader(string format, int width, int height)
 {
     /// <summary>Largest width or height accepted.</summary>
-    public const int MAX_SIDE = 8192;
+    public const int MAX_SIDE = Texture2D.MAX_SIZE;
 
     /// <summary>Largest pixel count accepted (128 MB of RGBA); a full photo has under 3 million.</summary>
     public const long MAX_PIXELS = (long)MAX_SIDE * 4096;
