@@ -43,8 +43,9 @@ public struct Rect : IEquatable<Rect>
     public readonly bool Contains(Vector2 point) =>
         point.X >= x && point.X <= x + width && point.Y >= y && point.Y <= y + height;
 
+    /// <summary>True when the two share some area (touching edges do not count).</summary>
     public readonly bool Overlaps(Rect other) =>
-        other.xMax >= x && other.x <= xMax && other.yMax >= y && other.y <= yMax;
+        other.xMax > x && other.x < xMax && other.yMax > y && other.y < yMax;
 
     /// <summary>The part shared with another rectangle (zero size when they do not meet).</summary>
     public readonly Rect Intersect(Rect other)

@@ -70,9 +70,8 @@ public sealed partial class Node
         set
         {
             var reference = AnchorReference(ParentSize, ParentPivot);
-            anchoredPositionValue = new Vector2(value.X, value.Y) - reference;
+            SetAndMark(ref anchoredPositionValue, new Vector2(value.X, value.Y) - reference);
             zValue = value.Z;
-            Engine.MarkDirty();
         }
     }
 
@@ -256,8 +255,14 @@ public sealed partial class Node
         Engine.MarkDirty();
     }
 
-    void SetAndMark<T>(ref T field, T value)
+    static void SetAndMark<T>(ref T field, T value)
     {
+        // Only real changes count, so a settled animation or a tween at rest leaves frames idle.
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
         field = value;
         Engine.MarkDirty();
     }

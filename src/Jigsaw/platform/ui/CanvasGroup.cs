@@ -24,7 +24,13 @@ public sealed class CanvasGroup : Component
         get => alphaValue;
         set
         {
-            alphaValue = Math.Clamp(value, 0f, 1f);
+            value = Math.Clamp(value, 0f, 1f);
+            if (value == alphaValue)
+            {
+                return;
+            }
+
+            alphaValue = value;
             Engine.MarkDirty();
         }
     }

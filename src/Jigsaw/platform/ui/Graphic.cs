@@ -19,6 +19,11 @@ public abstract class Graphic : Component
         get => colorValue;
         set
         {
+            if (colorValue == value)
+            {
+                return;
+            }
+
             colorValue = value;
             Engine.MarkDirty();
         }
