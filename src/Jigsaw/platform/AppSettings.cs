@@ -9,7 +9,6 @@ namespace Jigsaw.Platform;
 public sealed class AppSettings
 {
     public const string FILE_NAME = "appsettings.json";
-    const string APP_FOLDER = "jigsaw";
 
     /// <summary>Where the saved state and the picture cache live; empty means the user's data folder.</summary>
     public string dataFolder = "";
@@ -52,10 +51,10 @@ public sealed class AppSettings
         // A relative XDG_DATA_HOME is invalid and must be ignored, so it never lands in the working folder.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
         {
-            return Path.Combine(xdgDataHome, APP_FOLDER);
+            return Path.Combine(xdgDataHome, Application.APP_FOLDER);
         }
 
-        return Path.Combine(home, ".local", "share", APP_FOLDER);
+        return Path.Combine(home, ".local", "share", Application.APP_FOLDER);
     }
 
     /// <summary>Reads a settings file; never throws.</summary>

@@ -118,7 +118,7 @@ public sealed class AppSettingsTests : IDisposable
     public void AnUnreadableKeyFileIsKeptAside()
     {
         File.WriteAllText(Path.Combine(folder, StoreKey.FILE_NAME), "garbage");
-        var key = StoreKey.Resolve(new AppSettings { dataFolder = folder });
+        var key = StoreKey.Resolve(new AppSettings(), folder);
         Assert.Equal(32, key.Length);
         Assert.Equal("garbage", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, StoreKey.FILE_NAME + ".unreadable-*"))));
     }

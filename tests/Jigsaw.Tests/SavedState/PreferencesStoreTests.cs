@@ -189,6 +189,29 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheStoreLivesInTheAppsDataFolderAndFollowsIt()
+    {
+        Assert.Equal(folder.path, Application.persistentDataPath);
+        Preferences.Plain.SetInt("where", 1);
+        Assert.True(File.Exists(folder.StorePath));
+
+        var elsewhere = Path.Combine(folder.path, "elsewhere");
+        Application.persistentDataPath = elsewhere;
+        try
+        {
+            Assert.False(Preferences.Plain.HasKey("where"));
+            Preferences.Plain.SetInt("where", 2);
+            Assert.True(File.Exists(Path.Combine(elsewhere, Preferences.FILE_NAME)));
+        }
+        finally
+        {
+            Application.Reset();
+        }
+
+        Assert.Equal(1, Preferences.Plain.GetInt("where"));
+    }
+
+    [Fact]
     public void AnUnusableDataFolderKeepsTheGameGoingInMemoryWithAnError()
     {
         var notAFolder = Path.Combine(folder.path, "file");

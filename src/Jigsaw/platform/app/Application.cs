@@ -16,8 +16,17 @@ public static class Application
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
     public static bool quitRequested { get; private set; }
 
-    /// <summary>The user's data folder: $XDG_DATA_HOME/jigsaw or ~/.local/share/jigsaw unless set elsewhere.</summary>
-    public static string persistentDataPath { get; set; } = DefaultDataPath();
+    static string? dataPathOverride;
+
+    /// <summary>
+    /// The data folder of the settings in force (<see cref="AppSettings.DataFolder"/>: the "dataFolder"
+    /// setting, else $XDG_DATA_HOME/jigsaw, else ~/.local/share/jigsaw) unless set here.
+    /// </summary>
+    public static string persistentDataPath
+    {
+        get => dataPathOverride ?? AppSettings.Current.DataFolder;
+        set => dataPathOverride = value;
+    }
 
     /// <summary>Opens a checked address; hosts and tests may replace it (tests record instead of opening).</summary>
     public static Action<string> urlOpener { get; set; } = OpenWithDesktop;
@@ -74,17 +83,8 @@ public static class Application
     {
         targetFrameRate = 60;
         quitRequested = false;
-        persistentDataPath = DefaultDataPath();
+        dataPathOverride = null;
         urlOpener = OpenWithDesktop;
-    }
-
-    static string DefaultDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseFolder = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseFolder, APP_FOLDER);
     }
 
     static void OpenWithDesktop(string address)

@@ -1,9 +1,10 @@
 namespace Jigsaw.Platform;
 
 /// <summary>
-/// The running app's two preferences stores over one database file in the data folder. The file is
-/// opened on first use; when the settings in force change (a test's <see cref="AppSettings.Use"/>),
-/// the next use opens the file of the new data folder.
+/// The running app's two preferences stores over one database file in the data folder
+/// (<see cref="Application.persistentDataPath"/>). The file is opened on first use; when the data
+/// folder or the settings in force change (a test's <see cref="AppSettings.Use"/>), the next use
+/// opens the file of the new folder with the new key.
 /// </summary>
 public static class Preferences
 {
@@ -12,6 +13,7 @@ public static class Preferences
     static PreferencesStore? plain;
     static EncryptedPreferencesStore? encrypted;
     static AppSettings? openedFor;
+    static string? openedFolder;
 
     /// <summary>The engine's store, keys and values unchanged.</summary>
     public static PreferencesStore Plain
@@ -43,19 +45,22 @@ public static class Preferences
         plain = null;
         encrypted = null;
         openedFor = null;
+        openedFolder = null;
     }
 
     static void EnsureOpen()
     {
         var settings = AppSettings.Current;
-        if (plain != null && ReferenceEquals(openedFor, settings))
+        var folder = Application.persistentDataPath;
+        if (plain != null && ReferenceEquals(openedFor, settings) && openedFolder == folder)
         {
             return;
         }
 
         Close();
-        plain = PreferencesStore.Open(Path.Combine(settings.DataFolder, FILE_NAME));
-        encrypted = new EncryptedPreferencesStore(plain, StoreKey.Resolve(settings));
+        plain = PreferencesStore.Open(Path.Combine(folder, FILE_NAME));
+        encrypted = new EncryptedPreferencesStore(plain, StoreKey.Resolve(settings, folder));
         openedFor = settings;
+        openedFolder = folder;
     }
 }

@@ -12,14 +12,15 @@ public static class StoreKey
 {
     public const string FILE_NAME = "store.key";
 
-    public static byte[] Resolve(AppSettings settings)
+    /// <summary>The key of <paramref name="settings"/>, else the one kept in <paramref name="dataFolder"/>.</summary>
+    public static byte[] Resolve(AppSettings settings, string dataFolder)
     {
         if (Decode(settings.storeKey) is { } configured)
         {
             return configured;
         }
 
-        var path = Path.Combine(settings.DataFolder, FILE_NAME);
+        var path = Path.Combine(dataFolder, FILE_NAME);
         Log.Warning(settings.storeKey.Length == 0
             ? $"Setting \"storeKey\" is empty; using the key kept in {path}"
             : $"Setting \"storeKey\" is not base64 of a 16, 24 or 32 byte key; using the key kept in {path}");
