@@ -9,8 +9,10 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> commands = new()
     {
         [PackServeCommand.NAME] = PackServeCommand.Run,
-        ["make-tiles"] = MakeTilesCommand.Run,
+        [MakeTilesCommand.NAME] = MakeTilesCommand.Run,
         ["drive"] = args => args.Length == 0 ? OpenWindow(drive: true) : Usage("drive takes no arguments"),
+        ["making"] = args => args.Length == 0 ? OpenWindow(drive: false, MakingScreen.BUILD_INDEX) : Usage("making takes no arguments"),
+        ["read-pixels"] = args => args.Length == 0 ? OpenWindow(drive: false, ReadPixelsScreen.BUILD_INDEX) : Usage("read-pixels takes no arguments"),
     };
 
     public static int Main(string[] args)
@@ -29,10 +31,10 @@ public static class Program
     }
 
     /// <summary>
-    /// Opens the game window on the opening screen. Driven, it takes its input as commands on
-    /// standard input instead of from the player (the window tests do that).
+    /// Opens the game window on the opening screen (or on <paramref name="scene"/>). Driven, it takes its
+    /// input as commands on standard input instead of from the player (the window tests do that).
     /// </summary>
-    static int OpenWindow(bool drive)
+    static int OpenWindow(bool drive, int scene = Screens.OPENING)
     {
         Screens.Register();
         RaylibHost host;
@@ -48,7 +50,8 @@ public static class Program
 
         using (host)
         {
-            SceneManager.LoadScene(Screens.OPENING);
+            ScreenCapture.capture = host.Screenshot;
+            SceneManager.LoadScene(scene);
             if (drive)
             {
                 new DriveSession(host, Console.In, Console.Out).Run();

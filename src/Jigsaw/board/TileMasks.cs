@@ -1,3 +1,6 @@
+using System.Numerics;
+using Jigsaw.Platform;
+
 namespace Jigsaw;
 
 /// <summary>
@@ -8,6 +11,7 @@ namespace Jigsaw;
 public static class TileMasks
 {
     static readonly TileMask[]?[] shapes = new TileMask[TileGrids.COUNT][];
+    static readonly DiffMask?[] sprites = new DiffMask[TileGrids.COUNT];
 
     /// <summary>The alpha masks of a difficulty (0 to 4), in tile-index order.</summary>
     public static TileMask[] Shapes(int difficulty)
@@ -15,5 +19,42 @@ public static class TileMasks
         ArgumentOutOfRangeException.ThrowIfNegative(difficulty);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(difficulty, TileGrids.COUNT);
         return shapes[difficulty] ??= TileGrids.Slicer(difficulty).Masks();
+    }
+
+    /// <summary>
+    /// The mask sprites of a difficulty: one white texture per tile whose alpha is the shape, as large as the
+    /// tile's layout rectangle, pivot at its centre, 100 pixels per unit.
+    /// </summary>
+    public static DiffMask For(int difficulty)
+    {
+        var masks = Shapes(difficulty);
+        if (sprites[difficulty] is { } made)
+        {
+            return made;
+        }
+
+        var diff = new DiffMask { maskes = new Sprite[masks.Length] };
+        for (int i = 0; i < masks.Length; i++)
+        {
+            diff.maskes[i] = ToSprite(masks[i], $"mask_{difficulty}_{i}");
+        }
+
+        return sprites[difficulty] = diff;
+    }
+
+    static Sprite ToSprite(TileMask mask, string name)
+    {
+        var pixels = new Color32[mask.alpha.Length];
+        for (int p = 0; p < pixels.Length; p++)
+        {
+            pixels[p] = new Color32(255, 255, 255, mask.alpha[p]);
+        }
+
+        var texture = new Texture2D(mask.width, mask.height) { name = name };
+        texture.SetPixels32(0, 0, mask.width, mask.height, pixels);
+        texture.Apply();
+        var sprite = Sprite.Create(texture, new Rect(0, 0, mask.width, mask.height), new Vector2(0.5f, 0.5f), 100f);
+        sprite.name = name;
+        return sprite;
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using Jigsaw.Platform;
 
 namespace Jigsaw;
@@ -9,41 +8,23 @@ namespace Jigsaw;
 /// </summary>
 public static class MakeTilesCommand
 {
-    public const string RESOURCES = "src/Jigsaw/assets/resources";
+    public const string NAME = "make-tiles";
 
     public static int Run(string[] args)
     {
-        string? folder = args.Length > 0 ? Path.GetFullPath(args[0]) : FindResources(Directory.GetCurrentDirectory());
+        string? folder = args.Length > 0 ? Path.GetFullPath(args[0]) : LayoutFiles.FindResources(Directory.GetCurrentDirectory());
         if (folder == null || !Directory.Exists(folder))
         {
-            Log.Error($"make-tiles: no resources folder ({RESOURCES}) above {Directory.GetCurrentDirectory()}; pass one.");
+            Log.Error($"{NAME}: no resources folder ({LayoutFiles.RESOURCES}) above {Directory.GetCurrentDirectory()}; pass one.");
             return 1;
         }
 
         for (int difficulty = 0; difficulty < TileGrids.COUNT; difficulty++)
         {
-            string path = Path.Combine(folder, LayoutFileName(difficulty));
-            File.WriteAllText(path, TileGrids.Slicer(difficulty).Layout().ToJson(), new UTF8Encoding(false));
-            Log.Info($"make-tiles: wrote {path}");
+            string path = LayoutFiles.Write(folder, difficulty, TileGrids.Slicer(difficulty).Layout());
+            Log.Info($"{NAME}: wrote {path}");
         }
 
         return 0;
-    }
-
-    /// <summary>The file of a difficulty's layout; its resource name is the name without ".json".</summary>
-    public static string LayoutFileName(int difficulty) => $"tile_rects_{difficulty}.json";
-
-    static string? FindResources(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, RESOURCES);
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }

@@ -5,7 +5,7 @@ namespace Jigsaw.Tests.Tiles;
 public sealed class TileLayoutTests(SlicedGrids grids) : IClassFixture<SlicedGrids>
 {
     static string ResourcePath(int difficulty) =>
-        Path.Combine(AppContext.BaseDirectory, "assets", "resources", MakeTilesCommand.LayoutFileName(difficulty));
+        Path.Combine(AppContext.BaseDirectory, "assets", "resources", LayoutFiles.FileName(difficulty));
 
     [Theory]
     [MemberData(nameof(SlicedGrids.Difficulties), MemberType = typeof(SlicedGrids))]
