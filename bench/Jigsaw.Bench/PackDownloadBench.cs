@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Jigsaw.Platform;
 using Jigsaw.Platform.Headless;
+using Jigsaw.Platform.Http;
 
 namespace Jigsaw.Bench;
 
@@ -9,6 +10,7 @@ namespace Jigsaw.Bench;
 /// empty picture cache, as the shop's pack download does: all 24 loads start in one frame, each
 /// forced, size-checked and stored; the run ends when every callback has come.
 /// </summary>
+[MedianColumn]
 [MinIterationCount(8)]
 [MaxIterationCount(20)]
 public class PackDownloadBench
@@ -24,20 +26,14 @@ public class PackDownloadBench
     [GlobalSetup]
     public void Setup()
     {
-        var folder = BuiltinPackServer.DefaultFolder;
-        server = new PackServer(folder);
-        var list = PackListReader.Read(File.ReadAllText(Path.Combine(folder, PackServer.PACK_LIST_FILE)), out _)
-            ?? throw new InvalidOperationException("the shipped pack list does not parse");
+        server = new PackServer(SamplePacksFolder());
+        using var request = HttpRequest.Get(server.PackListAddress);
+        request.Completion.Wait();
+        var list = PackListReader.Read(request.Text, out _) ?? throw new InvalidOperationException("the sample pack list does not parse");
         photos = list.packDatas.SelectMany(pack => pack.photoDatas.Select(photo => (pack.name, photo))).Take(PHOTOS).ToList();
-        if (photos.Count < PHOTOS || !photos.All(entry => File.Exists(Path.Combine(folder, entry.photo.imageUrl))))
+        if (photos.Count < PHOTOS)
         {
-            throw new InvalidOperationException("the sample packs are not made; run content/make-content.sh");
-        }
-
-        foreach (var (_, photo) in photos)
-        {
-            photo.imageUrl = server.BaseAddress + photo.imageUrl;
-            photo.iconUrl = server.BaseAddress + photo.iconUrl;
+            throw new InvalidOperationException($"the sample packs hold {photos.Count} photos, not {PHOTOS}");
         }
 
         host = new HeadlessHost();
@@ -62,6 +58,25 @@ public class PackDownloadBench
     {
         host.Dispose();
         server.Dispose();
+    }
+
+    // BenchmarkDotNet runs a copy of the program from its own build folder, which may lack the
+    // made pictures, so the sample packs are looked up in the repository above it as well.
+    static string SamplePacksFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            foreach (var candidate in new[] { Path.Combine(folder.FullName, "assets", "packs"), Path.Combine(folder.FullName, "src", "Jigsaw", "assets", "packs") })
+            {
+                if (File.Exists(Path.Combine(candidate, PackServer.PACK_LIST_FILE))
+                    && Directory.EnumerateFiles(candidate, "*.jpg", SearchOption.AllDirectories).Any())
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no sample packs found; run content/make-content.sh");
     }
 
     [Benchmark]
