@@ -58,6 +58,7 @@ public static class Engine
             phase = FramePhase.Sequences;
             sequences.Tick(endOfFrame: false);
             Tween.Step(Time.deltaTime);
+            Animator.StepAll(Time.deltaTime);
 
             phase = FramePhase.LateUpdate;
             RunUpdates(late: true);
@@ -134,6 +135,7 @@ public static class Engine
         Screen.Reset();
         EventSystem.current.Reset();
         Tween.Reset();
+        Animator.ResetAll();
         Camera.ResetAll();
         SceneManager.Reset();
         Text.fontMetrics = new HeadlessFontMetrics();
