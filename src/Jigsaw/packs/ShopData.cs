@@ -65,12 +65,21 @@ public sealed class ShopData : Component
         }
     }
 
+    /// <summary>The live fetcher, made on a root node of its own when there is none yet.</summary>
+    public static ShopData Ensure() => instance ? instance! : new Node(nameof(ShopData)).AddComponent<ShopData>();
+
     protected override void Awake()
     {
+        var alone = IsAloneOnItsNode();
         if (instance && instance != this)
         {
             duplicate = true;
-            node.Destroy();
+            enabled = false;
+            if (alone)
+            {
+                node.Destroy();
+            }
+
             return;
         }
 
@@ -80,7 +89,13 @@ public sealed class ShopData : Component
             packJsonLink = AppSettings.Current.packJsonLink;
         }
 
-        // Persistence keeps a whole root alive, so the fetcher takes a root of its own.
+        // Persistence keeps a whole root alive, so the fetcher keeps only a root of its own.
+        if (!alone)
+        {
+            Log.Warning($"ShopData on '{node.path}' shares its node; it will not outlive the screen");
+            return;
+        }
+
         if (node.parent != null)
         {
             node.SetParent(null, keepWorldPosition: false);
@@ -103,6 +118,13 @@ public sealed class ShopData : Component
         {
             instance = null;
         }
+    }
+
+    bool IsAloneOnItsNode()
+    {
+        var components = new List<Component>();
+        node.GetComponents(components);
+        return node.childCount == 0 && components.Count == 1;
     }
 
     void Accept(string document)

@@ -132,6 +132,37 @@ public sealed class ShopDataTests : IDisposable
     }
 
     [Fact]
+    public void DuplicateOnASharedNodeStandsDownWithoutTakingTheNodeWithIt()
+    {
+        server.Serve("packs.json", () => HttpServerResponse.Text(LIST));
+        var first = StartFetcher(server.Address("packs.json"));
+        var screen = new Node("screen");
+        screen.AddComponent<TestOwner>();
+
+        var second = screen.AddComponent<ShopData>();
+        host.StepUntil(() => first.packList != null, "the pack list");
+        host.StepFor(TimeSpan.FromMilliseconds(50));
+
+        Assert.Same(first, ShopData.instance);
+        Assert.Same(first, ShopData.Ensure());
+        Assert.False(second.enabled);
+        Assert.False(screen.isDestroyed);
+        Assert.Single(server.requests);
+    }
+
+    [Fact]
+    public void EnsureMakesAPersistentFetcherOnARootOfItsOwn()
+    {
+        settings = AppSettings.Use(new AppSettings { dataFolder = data.path, packJsonLink = "" });
+
+        var shop = ShopData.Ensure();
+
+        Assert.Same(shop, ShopData.instance);
+        Assert.Null(shop.node.parent);
+        Assert.True(shop.node.isPersistent);
+    }
+
+    [Fact]
     public void BuiltinSettingFetchesTheShippedPacksFromTheEmbeddedServer()
     {
         var shop = StartFetcher(BuiltinPackServer.BUILTIN_LINK);
