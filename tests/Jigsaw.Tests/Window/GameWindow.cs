@@ -160,6 +160,24 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Closes the window as its close button would and waits for the game to end; returns its exit code.</summary>
+    public int CloseWindow()
+    {
+        X11.RequestClose(VirtualDisplay.Name, process.Id);
+
+        // The session notices the close after its next command; that command may still answer.
+        try
+        {
+            process.StandardInput.WriteLine("wait 1");
+            process.StandardInput.Flush();
+        }
+        catch (IOException)
+        {
+        }
+
+        return WaitForExit("close");
+    }
+
     /// <summary>Asks the game to quit and waits for it; returns its exit code.</summary>
     public int Quit()
     {
@@ -169,12 +187,18 @@ public sealed class GameWindow : IDisposable
             process.StandardInput.Flush();
         }
 
+        return WaitForExit("quit");
+    }
+
+    int WaitForExit(string what)
+    {
         if (!process.WaitForExit((int)ANSWER_TIMEOUT.TotalMilliseconds))
         {
             process.Kill();
-            throw new TimeoutException($"the game did not quit:\n{LogText}");
+            throw new TimeoutException($"the game did not end after \"{what}\":\n{LogText}");
         }
 
+        // Also waits for the last lines of its log.
         process.WaitForExit();
         return process.ExitCode;
     }

@@ -1,8 +1,18 @@
 namespace Jigsaw.Tests.Window;
 
-/// <summary>The window itself: the back key never closes it, and a resize reaches the game's screen size.</summary>
+/// <summary>The window itself: closing, the back key, resizing.</summary>
 public class WindowBehaviourTests
 {
+    [Fact]
+    public void Closing_the_window_ends_the_game_cleanly()
+    {
+        using var window = GameWindow.Start(nameof(Closing_the_window_ends_the_game_cleanly));
+        window.Wait(2);
+
+        Assert.Equal(0, window.CloseWindow());
+        Assert.Contains("the window was closed", window.LogText);
+    }
+
     [Fact]
     public void Escape_is_the_back_key_and_leaves_the_window_open()
     {

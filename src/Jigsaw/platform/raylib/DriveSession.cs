@@ -47,11 +47,18 @@ internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWri
             }
 
             answers.WriteLine(answer);
-            if (quit)
+            if (quit || window.closeRequested)
             {
-                return;
+                break;
             }
         }
+
+        if (window.closeRequested)
+        {
+            Log.Info("the window was closed");
+        }
+
+        host.GoToBackground();
     }
 
     string Execute(DriveCommand command)

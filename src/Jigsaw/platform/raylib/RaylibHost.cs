@@ -55,6 +55,22 @@ internal sealed class RaylibHost : IDisposable
             pacer.SetRate(Application.targetFrameRate);
             pacer.WaitForNextFrame();
         }
+
+        Log.Info(Application.quitRequested ? "the game quit" : "the window was closed");
+        GoToBackground();
+    }
+
+    /// <summary>
+    /// Closing is the desktop's way of sending the app away for good: components get the same
+    /// background step a phone gives them, so whatever they save when sent away is saved.
+    /// </summary>
+    public void GoToBackground()
+    {
+        if (!inBackground)
+        {
+            inBackground = true;
+            Engine.NotifyApplicationPause(true);
+        }
     }
 
     /// <summary>One frame of <paramref name="deltaTime"/> seconds: poll, input, engine, paint when needed.</summary>
