@@ -18,6 +18,9 @@ public static class DemoScreen
     public const float ITEM_HEIGHT = 96f;
     public const float ITEM_GAP = 12f;
 
+    /// <summary>Design pixels the list moves per wheel notch.</summary>
+    public const float SCROLL_PER_NOTCH = 60f;
+
     /// <summary>The two places of the moving tile (local x in the stage).</summary>
     public const float MOVER_LEFT_X = -170f;
     public const float MOVER_RIGHT_X = 170f;
@@ -62,7 +65,12 @@ public static class DemoScreen
         Sliced(list, panel, PANEL);
 
         var viewport = Box("Viewport", list, Vector2.Zero, Vector2.One, new Vector2(12, 12), new Vector2(-12, -12));
-        viewport.clipChildren = true;
+
+        // An invisible surface, so the wheel and drags also catch the gaps between entries.
+        viewport.AddComponent<Image>().color = Color.clear;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.scrollSensitivity = SCROLL_PER_NOTCH;
 
         var content = new Node("Content", viewport)
         {
@@ -72,6 +80,7 @@ public static class DemoScreen
             sizeDelta = new Vector2(0, ITEM_COUNT * (ITEM_HEIGHT + ITEM_GAP) - ITEM_GAP),
         };
 
+        scroll.content = content;
         for (var i = 0; i < ITEM_COUNT; i++)
         {
             var top = -i * (ITEM_HEIGHT + ITEM_GAP);

@@ -1,0 +1,71 @@
+namespace Jigsaw.Tests.Window;
+
+/// <summary>
+/// The opening demo screen in the real window under X: the list scrolls by the wheel, the button
+/// moves the tile with a tween, and the screenshot shows both where the game says they are.
+/// </summary>
+public class DemoScreenWindowTests
+{
+    const string CONTENT = "Canvas/List/Viewport/Content";
+    const string MOVER = "Canvas/Stage/Mover";
+
+    [Fact]
+    public void Wheel_scrolls_the_list_and_the_button_moves_the_tile_where_the_screenshot_shows_them()
+    {
+        using var window = GameWindow.Start(nameof(DemoScreenWindowTests));
+        window.Wait(2);
+        var list = window.Rect("Canvas/List/Viewport");
+        var firstIconBefore = window.Rect($"{CONTENT}/Item 1/Icon");
+        var moverBefore = window.Rect(MOVER);
+        var before = window.Screenshot("start");
+        AssertIcon(before, firstIconBefore, 0);
+
+        window.Wheel((int)(list.x + list.w / 2), (int)(list.y + list.h / 2), -6);
+        window.Wait(90);
+        var button = window.Rect("Canvas/Stage/MoveButton");
+        window.Click((int)(button.x + button.w / 2), (int)(button.y + button.h / 2));
+        window.Wait(60);
+
+        var after = window.Screenshot("scrolled-and-moved");
+        var firstIconAfter = window.Rect($"{CONTENT}/Item 1/Icon");
+        Assert.True(firstIconAfter.y < firstIconBefore.y - DemoScreen.ITEM_HEIGHT,
+            $"the list did not scroll: first icon at y {firstIconAfter.y}, was {firstIconBefore.y}");
+
+        // The entries now inside the viewport are drawn where the game says they are.
+        var shown = Enumerable.Range(0, DemoScreen.ITEM_COUNT)
+            .Select(i => (index: i, rect: window.Rect($"{CONTENT}/Item {i + 1}/Icon")))
+            .Where(e => e.rect.y >= list.y && e.rect.y + e.rect.h <= list.y + list.h)
+            .ToList();
+        Assert.NotEmpty(shown);
+        Assert.DoesNotContain(shown, e => e.index == 0);
+        foreach (var (index, rect) in shown)
+        {
+            AssertIcon(after, rect, index);
+        }
+
+        // The tile arrived at its right-hand place and is drawn there; its old place shows the stage.
+        var moverAfter = window.Rect(MOVER);
+        Assert.Equal(DemoScreen.MOVER_RIGHT_X - DemoScreen.MOVER_LEFT_X, moverAfter.x - moverBefore.x, 1f);
+        var picture = DemoArt.Icon(DemoScreen.MOVER_HUE, 200).texture;
+        var centre = picture.GetPixel(100, 100);
+        Assert.True(after.IsNear(Centre(moverAfter).x, Centre(moverAfter).y, (centre.r, centre.g, centre.b)),
+            $"tile centre {after.Pixel(Centre(moverAfter).x, Centre(moverAfter).y)}, expected {centre}");
+        Assert.True(after.IsNear(Centre(moverBefore).x, Centre(moverBefore).y, DemoScreen.PANEL),
+            $"old tile place {after.Pixel(Centre(moverBefore).x, Centre(moverBefore).y)} is not the stage");
+
+        Assert.Equal(0, window.Quit());
+    }
+
+    /// <summary>The icon of list entry <paramref name="index"/> is drawn over the rectangle (its centre pixel).</summary>
+    static void AssertIcon(Shot shot, (float x, float y, float w, float h) rect, int index)
+    {
+        var icon = DemoArt.Icon(DemoScreen.IconHue(index)).texture;
+        var expected = icon.GetPixel(icon.width / 2, icon.height / 2);
+        var (x, y) = Centre(rect);
+        Assert.True(shot.IsNear(x, y, (expected.r, expected.g, expected.b), tolerance: 16),
+            $"icon {index + 1} at ({x}, {y}) shows {shot.Pixel(x, y)}, expected {expected}");
+    }
+
+    static (int x, int y) Centre((float x, float y, float w, float h) rect) =>
+        ((int)(rect.x + rect.w / 2), (int)(rect.y + rect.h / 2));
+}
