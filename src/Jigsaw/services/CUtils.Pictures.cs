@@ -26,7 +26,7 @@ public static partial class CUtils
         var path = GetLocalPath(folder, fileName);
         if (path.Length == 0)
         {
-            Log.Warning($"Picture {Printable.Of(url)} not loaded: \"{Printable.Of(folder)}\" / \"{Printable.Of(fileName)}\" is not a cache name");
+            Log.Warning($"Picture {HttpAddress.ForLog(url)} not loaded: \"{Printable.Of(folder)}\" / \"{Printable.Of(fileName)}\" is not a cache name");
             callback?.Invoke(null);
             yield break;
         }
@@ -51,14 +51,14 @@ public static partial class CUtils
 
         if (refusal.Length > 0)
         {
-            Log.Warning($"Picture {Printable.Of(url)} not loaded: {refusal}");
+            Log.Warning($"Picture {HttpAddress.ForLog(url)} not loaded: {refusal}");
             callback?.Invoke(null);
             yield break;
         }
 
         // Decoding a full photo takes longer than a frame, so it happens beside the main loop;
         // the routine resumes on the main thread, and only then is anything written.
-        var decoding = Task.Run(() => Texture2D.Decode(bytes, Printable.Of(url)));
+        var decoding = Task.Run(() => Texture2D.Decode(bytes, HttpAddress.ForLog(url)));
         while (!decoding.IsCompleted)
         {
             yield return null;
@@ -67,7 +67,7 @@ public static partial class CUtils
         var texture = decoding.IsCompletedSuccessfully ? decoding.Result : null;
         if (texture == null)
         {
-            Log.Warning($"Picture {Printable.Of(url)} not loaded: it does not decode");
+            Log.Warning($"Picture {HttpAddress.ForLog(url)} not loaded: it does not decode");
             callback?.Invoke(null);
             yield break;
         }
@@ -75,7 +75,7 @@ public static partial class CUtils
         var fits = textureSize is not { } size || (texture.width == size.x && texture.height == size.y);
         if (!fits)
         {
-            Log.Info($"Picture {Printable.Of(url)} is {texture.width} x {texture.height}, not {textureSize!.Value.x} x {textureSize.Value.y}; not stored");
+            Log.Info($"Picture {HttpAddress.ForLog(url)} is {texture.width} x {texture.height}, not {textureSize!.Value.x} x {textureSize.Value.y}; not stored");
         }
         else if (cached)
         {

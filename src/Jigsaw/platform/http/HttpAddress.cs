@@ -31,6 +31,21 @@ public static class HttpAddress
         return "";
     }
 
+    /// <summary>
+    /// The address as a log line may show it: without user name, password or query (where signed
+    /// addresses keep their tokens), on one line and of bounded length.
+    /// </summary>
+    public static string ForLog(string? address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            var query = uri.Query.Length > 0 ? "?..." : "";
+            return Printable.Of($"{uri.Scheme}://{uri.Authority}{uri.AbsolutePath}{query}");
+        }
+
+        return Printable.Of(address);
+    }
+
     /// <summary>True when <see cref="Check"/> finds nothing wrong.</summary>
     public static bool IsFetchable(string? address) => Check(address).Length == 0;
 }

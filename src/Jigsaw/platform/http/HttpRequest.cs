@@ -137,7 +137,7 @@ public sealed class HttpRequest : IDisposable
 
     static Outcome TooLarge(string url) => Outcome.Failed($"Response from {Describe(url)} is larger than {MAX_BODY_BYTES} bytes");
 
-    static string Describe(string url) => Printable.Of(url);
+    static string Describe(string url) => HttpAddress.ForLog(url);
 
     readonly record struct Outcome(byte[] body, string error)
     {
