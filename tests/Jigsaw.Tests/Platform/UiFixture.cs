@@ -20,6 +20,15 @@ public static class UiFixture
         return node.AddComponent<Image>();
     }
 
+    /// <summary>Rectangles equal within a thousandth of a pixel (design pixels go through 0.01-unit scales).</summary>
+    public static void Near(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.x, actual.x, 3);
+        Assert.Equal(expected.y, actual.y, 3);
+        Assert.Equal(expected.width, actual.width, 3);
+        Assert.Equal(expected.height, actual.height, 3);
+    }
+
     public static List<string> NamesAt(Vector2 screenPoint) =>
         EventSystem.current.RaycastAll(screenPoint).Select(r => r.node!.name).ToList();
 }

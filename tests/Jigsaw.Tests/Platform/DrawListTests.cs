@@ -1,0 +1,101 @@
+using System.Numerics;
+using Jigsaw.Platform;
+using Jigsaw.Platform.Headless;
+using static Jigsaw.Tests.Platform.UiFixture;
+
+namespace Jigsaw.Tests.Platform;
+
+public sealed class DrawListTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    static DrawItem[] Items() => Engine.drawList.items.ToArray();
+
+    [Fact]
+    public void QuadsComeInDrawingOrderInScreenPixelsWithTheSpritesPart()
+    {
+        var texture = new Texture2D(200, 100);
+        var canvas = Canvas();
+        Box(canvas, "back", -100, 50, 200, 100);
+        var front = Box(canvas, "front", 0, 0, 40, 20);
+        front.sprite = Sprite.Create(texture, new Rect(50, 25, 100, 50), new Vector2(0.5f, 0.5f));
+        host.Step();
+
+        var items = Items();
+        Assert.Equal(["back", "front"], items.Select(i => i.node.name));
+        Near(new Rect(440, 360, 200, 100), items[0].rect);
+        Assert.Null(items[0].sprite);
+        Near(new Rect(620, 350, 40, 20), items[1].rect);
+        Near(new Rect(0.25f, 0.25f, 0.5f, 0.5f), items[1].uv);
+        Assert.False(items[1].hasClip);
+    }
+
+    [Fact]
+    public void SlicedImageKeepsItsCornersAndStretchesTheMiddle()
+    {
+        var texture = new Texture2D(30, 30);
+        var canvas = Canvas();
+        var panel = Box(canvas, "panel", 0, 0, 300, 100);
+        panel.sprite = Sprite.Create(texture, new Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f), 100f, new Vector4(10, 10, 10, 10));
+        panel.type = ImageType.Sliced;
+        host.Step();
+
+        var items = Items();
+        Assert.Equal(9, items.Length);
+        Near(new Rect(490, 310, 10, 10), items[0].rect);
+        Near(new Rect(0, 0, 1 / 3f, 1 / 3f), items[0].uv);
+        Near(new Rect(500, 320, 280, 80), items[4].rect);
+        Near(new Rect(780, 400, 10, 10), items[8].rect);
+    }
+
+    [Fact]
+    public void SoftMaskShapesItsContentButNotItself()
+    {
+        var mask = Sprite.Create(new Texture2D(8, 8));
+        var canvas = Canvas();
+        var holder = Box(canvas, "Image", 0, 0, 100, 100);
+        holder.node.AddComponent<SoftMask>().sprite = mask;
+        Box(holder.node, "Picture", 0, 0, 400, 400);
+        host.Step();
+
+        var items = Items();
+        Assert.Null(items[0].maskSprite);
+        Assert.Same(mask, items[1].maskSprite);
+        Near(new Rect(590, 310, 100, 100), items[1].maskRect);
+    }
+
+    [Fact]
+    public void TextRunCarriesItsStringSizeAndAlignmentAndPreferredSizeComesFromTheMetrics()
+    {
+        var canvas = Canvas();
+        canvas.localScale = 0.02f;
+        var label = new Node("label", canvas) { sizeDelta = new Vector2(100, 40) }.AddComponent<Text>();
+        label.text = "Rubies\n100";
+        label.fontSize = 20;
+        label.alignment = TextAnchor.MiddleCenter;
+        host.Step();
+
+        var item = Assert.Single(Items());
+        Assert.Equal(DrawKind.Text, item.kind);
+        Assert.Equal("Rubies\n100", item.text);
+        Assert.Equal(40f, item.fontSize, 4);
+        Assert.Equal(TextAnchor.MiddleCenter, item.alignment);
+        Assert.Equal(60f, label.preferredWidth);
+        Assert.Equal(48f, label.preferredHeight, 4);
+    }
+
+    [Fact]
+    public void ZeroGroupAlphaAndHiddenNodesDrawNothing()
+    {
+        var canvas = Canvas();
+        Box(canvas, "faded", 0, 0, 10, 10).node.AddComponent<CanvasGroup>().alpha = 0f;
+        Box(canvas, "hidden", 0, 0, 10, 10).node.SetActive(false);
+        var off = Box(canvas, "off", 0, 0, 10, 10);
+        off.enabled = false;
+        host.Step();
+
+        Assert.Empty(Items());
+    }
+}
