@@ -17,8 +17,13 @@ public class HttpRequestTests
     [Fact]
     public async Task SuccessfulGetGivesBodyAsBytesAndTextWithoutError()
     {
-        using var server = new LoopbackHttpServer(request => HttpServerResponse.Text("héllo " + request.target));
-        using var request = await Finish(HttpRequest.Get(server.BaseAddress + "a/b.txt?x=1"));
+        var answer = new TaskCompletionSource<HttpServerResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = new LoopbackHttpServer(request => answer.Task);
+        var running = HttpRequest.Get(server.BaseAddress + "a/b.txt?x=1");
+        Assert.Equal(("", "", 0), (running.Error, running.Text, running.Bytes.Length));
+
+        answer.SetResult(HttpServerResponse.Text("héllo /a/b.txt?x=1"));
+        using var request = await Finish(running);
 
         Assert.Equal("", request.Error);
         Assert.Equal("héllo /a/b.txt?x=1", request.Text);

@@ -61,7 +61,7 @@ public sealed class HttpRequest : IDisposable
     public byte[] Bytes => IsDone ? work.Result.body : Array.Empty<byte>();
 
     /// <summary>The response body decoded as UTF-8 text.</summary>
-    public string Text => text ??= IsDone ? Encoding.UTF8.GetString(work.Result.body) : "";
+    public string Text => IsDone ? text ??= Encoding.UTF8.GetString(work.Result.body) : "";
 
     /// <summary>The task behind the request, for callers that await instead of polling.</summary>
     public Task Completion => work;
@@ -105,8 +105,10 @@ public sealed class HttpRequest : IDisposable
                 ? $"Request for {Describe(url)} was abandoned"
                 : $"Request for {Describe(url)} timed out after {timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception error) when (error is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception error) when (error is not OutOfMemoryException)
         {
+            // Pollers read the result without guarding, so the task must never fault: whatever the
+            // network stack throws for an outside address or answer is this request's error.
             return Outcome.Failed($"Request for {Describe(url)} failed: {error.Message}");
         }
         finally
