@@ -3,7 +3,10 @@ using Jigsaw.Platform;
 
 namespace Jigsaw;
 
-/// <summary>The demo screen's behaviour: the button moves the tile to its other place and shows the toast.</summary>
+/// <summary>
+/// The demo screen's behaviour: the button moves the tile to its other place, and the toast tells
+/// where it went; the back key shows the toast too.
+/// </summary>
 public sealed class DemoController : Component
 {
     public const float MOVE_SECONDS = 0.6f;
@@ -12,7 +15,9 @@ public sealed class DemoController : Component
 
     public Button? moveButton;
 
-    public Node? toast;
+    public Animator? toast;
+
+    public Text? toastText;
 
     /// <summary>Whether the tile is at (or moving to) its right-hand place.</summary>
     public bool movedRight { get; private set; }
@@ -20,6 +25,25 @@ public sealed class DemoController : Component
     protected override void Start()
     {
         moveButton?.onClick.AddListener(OnMoveClick);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            ShowToast("Back key");
+        }
+    }
+
+    void ShowToast(string message)
+    {
+        if (toast == null || toastText == null)
+        {
+            return;
+        }
+
+        toastText.text = message;
+        toast.SetTrigger(DemoScreen.TOAST_TRIGGER);
     }
 
     void OnMoveClick()
@@ -32,5 +56,6 @@ public sealed class DemoController : Component
         movedRight = !movedRight;
         var target = mover.localPosition with { X = movedRight ? DemoScreen.MOVER_RIGHT_X : DemoScreen.MOVER_LEFT_X };
         mover.MoveTo(target, MOVE_SECONDS);
+        ShowToast(movedRight ? "Moved right" : "Moved left");
     }
 }

@@ -6,7 +6,8 @@ namespace Jigsaw;
 /// <summary>
 /// The opening screen until the home screen takes its place: a scrolling list of photo entries
 /// (icon, title, detail) on the left; on the right a button that moves a tile-shaped picture with
-/// a tween, and a toast that fades in and out through an animation clip each time it moves.
+/// a tween, and a toast that fades in and out through an animation clip when the tile moves or the
+/// back key is pressed.
 /// Design size 1280 x 720; the camera fits the design height to the window.
 /// </summary>
 public static class DemoScreen
@@ -25,12 +26,18 @@ public static class DemoScreen
     public const float MOVER_LEFT_X = -170f;
     public const float MOVER_RIGHT_X = 170f;
 
+    public const string TOAST_HIDDEN = "Hidden";
+    public const string TOAST_SHOWN = "Shown";
+    public const string TOAST_TRIGGER = "show";
+    public const float TOAST_SECONDS = 1.8f;
+
     /// <summary>Hue of the moving tile's picture.</summary>
     public const float MOVER_HUE = 0.08f;
 
     public static readonly Color BACKGROUND = new(0.11f, 0.13f, 0.18f);
     public static readonly Color PANEL = new(0.17f, 0.2f, 0.27f);
     public static readonly Color ITEM = new(0.24f, 0.28f, 0.37f);
+    public static readonly Color TOAST = new(0.05f, 0.06f, 0.08f, 0.85f);
     public static readonly Color BUTTON = new(0.96f, 0.55f, 0.24f);
     public static readonly Color TEXT = new(0.96f, 0.96f, 0.98f);
     public static readonly Color DETAIL = new(0.7f, 0.75f, 0.85f);
@@ -120,13 +127,35 @@ public static class DemoScreen
         Label(Box("Label", button, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "Move", 34, TEXT, TextAnchor.MiddleCenter);
         var moveButton = button.AddComponent<Button>();
 
-        var toast = Box("Toast", stage, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-150, -96), new Vector2(150, -36));
-        Sliced(toast, panel, new Color(0, 0, 0, 0.75f));
-        Label(Box("Message", toast, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "Moved!", 28, TEXT, TextAnchor.MiddleCenter);
+        var toast = Box("Toast", stage, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-160, -96), new Vector2(160, -36));
+        Sliced(toast, panel, TOAST);
+        toast.GetComponent<Image>()!.raycastTarget = false;
+        toast.AddComponent<CanvasGroup>(group => group.alpha = 0f).blocksRaycasts = false;
+        var message = Box("Message", toast, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Label(message, "", 28, TEXT, TextAnchor.MiddleCenter);
+        var animator = toast.AddComponent<Animator>();
+        animator.controller = ToastController();
 
         controller.mover = mover;
         controller.moveButton = moveButton;
-        controller.toast = toast;
+        controller.toast = animator;
+        controller.toastText = message.GetComponent<Text>();
+    }
+
+    /// <summary>
+    /// The toast's clip: it rises a little while fading in, stays, then fades out; a "show"
+    /// trigger starts it from any state, so a second press restarts it.
+    /// </summary>
+    static AnimatorController ToastController()
+    {
+        var clip = new AnimationClip("Toast", TOAST_SECONDS)
+            .Curve("", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(0.25f, 1), new Keyframe(TOAST_SECONDS - 0.3f, 1), new Keyframe(TOAST_SECONDS, 0))
+            .Curve("", AnimatedProperty.PositionY, new Keyframe(0, -76), new Keyframe(0.25f, -66));
+        return new AnimatorController()
+            .State(TOAST_HIDDEN)
+            .State(TOAST_SHOWN, clip)
+            .Transition(null, TOAST_SHOWN, AnimatorCondition.Trigger(TOAST_TRIGGER))
+            .TransitionAfter(TOAST_SHOWN, 1f, TOAST_HIDDEN);
     }
 
     /// <summary>A node stretched between two anchors with offsets from them.</summary>

@@ -2,7 +2,8 @@ namespace Jigsaw.Tests.Window;
 
 /// <summary>
 /// The opening demo screen in the real window under X: the list scrolls by the wheel, the button
-/// moves the tile with a tween, and the screenshot shows both where the game says they are.
+/// moves the tile with a tween and shows the toast, and the screenshot shows each where the game
+/// says it is.
 /// </summary>
 public class DemoScreenWindowTests
 {
@@ -17,8 +18,11 @@ public class DemoScreenWindowTests
         var list = window.Rect("Canvas/List/Viewport");
         var firstIconBefore = window.Rect($"{CONTENT}/Item 1/Icon");
         var moverBefore = window.Rect(MOVER);
+        var toast = window.Rect("Canvas/Stage/Toast");
+        var (toastX, toastY) = ((int)toast.x + 14, (int)(toast.y + toast.h / 2));
         var before = window.Screenshot("start");
         AssertIcon(before, firstIconBefore, 0);
+        Assert.True(before.IsNear(toastX, toastY, DemoScreen.PANEL), "the toast shows before anything moved");
 
         window.Wheel((int)(list.x + list.w / 2), (int)(list.y + list.h / 2), -6);
         window.Wait(90);
@@ -52,6 +56,11 @@ public class DemoScreenWindowTests
             $"tile centre {after.Pixel(Centre(moverAfter).x, Centre(moverAfter).y)}, expected {centre}");
         Assert.True(after.IsNear(Centre(moverBefore).x, Centre(moverBefore).y, DemoScreen.PANEL),
             $"old tile place {after.Pixel(Centre(moverBefore).x, Centre(moverBefore).y)} is not the stage");
+
+
+        // The move's toast is fading through its clip: fully shown a second after the press.
+        var toastShown = Shot.Over(DemoScreen.TOAST, DemoScreen.PANEL);
+        Assert.True(after.IsNear(toastX, toastY, toastShown), $"toast pixel {after.Pixel(toastX, toastY)}");
 
         Assert.Equal(0, window.Quit());
     }

@@ -46,6 +46,9 @@ public sealed class Shot
     /// <summary>Whether the pixel shows a game colour (its alpha ignored).</summary>
     public bool IsNear(int x, int y, Color colour, int tolerance = 12) => IsNear(x, y, Rgb(colour), tolerance);
 
+    /// <summary>What a translucent colour looks like drawn over an opaque one.</summary>
+    public static Color Over(Color top, Color bottom) => Color.Lerp(bottom, top.WithAlpha(1f), top.a);
+
     /// <summary>A game colour in 8-bit channels.</summary>
     public static (int r, int g, int b) Rgb(Color c) =>
         ((int)MathF.Round(c.r * 255), (int)MathF.Round(c.g * 255), (int)MathF.Round(c.b * 255));

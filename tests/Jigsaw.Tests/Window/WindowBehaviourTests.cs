@@ -14,15 +14,22 @@ public class WindowBehaviourTests
     }
 
     [Fact]
-    public void Escape_is_the_back_key_and_leaves_the_window_open()
+    public void Escape_reaches_the_game_as_the_back_key_and_leaves_the_window_open()
     {
-        using var window = GameWindow.Start(nameof(Escape_is_the_back_key_and_leaves_the_window_open));
+        using var window = GameWindow.Start(nameof(Escape_reaches_the_game_as_the_back_key_and_leaves_the_window_open));
+        window.Wait(2);
+        var toast = window.Rect("Canvas/Stage/Toast");
+        var (x, y) = ((int)toast.x + 14, (int)(toast.y + toast.h / 2));
+        var shown = Shot.Over(DemoScreen.TOAST, DemoScreen.PANEL);
 
         window.Key("escape");
-        window.Wait(10);
+        window.Wait(30);
+        var during = window.Screenshot("toast-shown");
+        window.Wait((int)(DemoScreen.TOAST_SECONDS * 60));
+        var after = window.Screenshot("toast-gone");
 
-        var shot = window.Screenshot("after-escape");
-        Assert.Equal((1280, 720), (shot.width, shot.height));
+        Assert.True(during.IsNear(x, y, shown), $"toast pixel {during.Pixel(x, y)} while shown");
+        Assert.True(after.IsNear(x, y, DemoScreen.PANEL), $"toast pixel {after.Pixel(x, y)} after its clip");
         Assert.Equal(0, window.Quit());
     }
 
