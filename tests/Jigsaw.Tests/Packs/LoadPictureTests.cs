@@ -111,6 +111,22 @@ public sealed class LoadPictureTests : IDisposable
     }
 
     [Fact]
+    public void PictureThatCannotBeStoredIsStillHandedOverOnce()
+    {
+        // A file where the pack's folder should be: the folder cannot be made.
+        data.Write("packs/" + PACK, "in the way");
+        server.Serve("p/01.png", TestPictures.Png(2, 2));
+
+        Start("01.png", force: true);
+        Finish();
+        host.StepFor(TimeSpan.FromMilliseconds(20));
+
+        Assert.NotNull(Assert.Single(results));
+        Assert.Equal("in the way", File.ReadAllText(Path.Combine(data.path, "packs", PACK)));
+        Assert.Contains(lines, line => line.level == LogLevel.Error && line.message.Contains("Can't store picture"));
+    }
+
+    [Fact]
     public void UncachedLoadDownloadsButStoresNothing()
     {
         server.Serve("p/01.png", TestPictures.Png(2, 2));
