@@ -111,4 +111,25 @@ public sealed class HitTestTests : IDisposable
         Assert.Empty(NamesAt(CENTRE + new Vector2(-196, -196)));
         Assert.Empty(NamesAt(CENTRE));
     }
+
+    [Fact]
+    public void SoftMaskWithARaycastThresholdLetsPressesThroughItsTransparentParts()
+    {
+        // Mask opaque only in its right half.
+        var maskTexture = new Texture2D(2, 1);
+        maskTexture.SetPixel(1, 0, new Color32(255, 255, 255, 255));
+        var canvas = Canvas();
+        Box(canvas, "below", 0, 0, 400, 400);
+        var tile = Box(canvas, "tile", 0, 0, 200, 100);
+        tile.raycastTarget = false;
+        var mask = tile.node.AddComponent<SoftMask>();
+        mask.sprite = Sprite.Create(maskTexture);
+        Box(tile.node, "Picture", 0, 0, 200, 100);
+
+        Assert.Equal(["Picture", "below"], NamesAt(CENTRE + new Vector2(-50, 0)));
+
+        mask.raycastThreshold = 0.5f;
+        Assert.Equal(["below"], NamesAt(CENTRE + new Vector2(-50, 0)));
+        Assert.Equal(["Picture", "below"], NamesAt(CENTRE + new Vector2(50, 0)));
+    }
 }

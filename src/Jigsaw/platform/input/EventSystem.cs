@@ -305,7 +305,7 @@ public sealed class EventSystem
                 return;
             }
 
-            if ((frame.hasClip && !frame.clip.Contains(world)) || !frame.worldRect.Contains(world))
+            if ((frame.hasClip && !frame.clip.Contains(world)) || !frame.worldRect.Contains(world) || !frame.PassesMask(world))
             {
                 return;
             }

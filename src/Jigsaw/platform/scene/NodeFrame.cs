@@ -16,6 +16,7 @@ internal struct NodeFrame
     public Rect clip;
     public Sprite? maskSprite;
     public Rect maskRect;
+    public float maskRaycastThreshold;
 
     public static NodeFrame Top => new() { scale = 1f, alpha = 1f, blocksRaycasts = true, interactable = true };
 
@@ -30,6 +31,27 @@ internal struct NodeFrame
     public readonly Rect localRect => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
     public readonly Vector2 ToLocal(Vector2 world) => scale == 0f ? Vector2.Zero : (world - position) / scale;
+
+    /// <summary>Whether a world point passes the soft mask's raycast threshold (always, without one).</summary>
+    public readonly bool PassesMask(Vector2 world)
+    {
+        if (maskSprite == null || maskRaycastThreshold <= 0f || maskRect.width <= 0f || maskRect.height <= 0f)
+        {
+            return true;
+        }
+
+        var r = maskSprite.rect;
+        float u = (world.X - maskRect.x) / maskRect.width;
+        float v = (world.Y - maskRect.y) / maskRect.height;
+        if (u < 0f || u > 1f || v < 0f || v > 1f)
+        {
+            return false;
+        }
+
+        int x = (int)MathF.Floor(r.x + u * r.width);
+        int y = (int)MathF.Floor(r.y + v * r.height);
+        return maskSprite.texture.GetAlphaClamped(x, y) >= maskRaycastThreshold;
+    }
 
     /// <summary>The frame of a child, given this frame of its parent.</summary>
     public readonly NodeFrame Child(Node node)
@@ -76,6 +98,7 @@ internal struct NodeFrame
         {
             f.maskSprite = mask.sprite;
             f.maskRect = worldRect;
+            f.maskRaycastThreshold = mask.raycastThreshold;
         }
 
         return f;

@@ -10,6 +10,9 @@ public sealed class SoftMask : Component
     [SerializeField]
     Sprite? spriteValue;
 
+    /// <summary>Above 0, elements below are hit only where the mask's alpha is at least this value.</summary>
+    public float raycastThreshold;
+
     public Sprite? sprite
     {
         get => spriteValue;

@@ -7,14 +7,27 @@ namespace Jigsaw.Platform;
 public sealed class UiEvent
 {
     readonly List<Action> listeners = new();
+    Action[]? snapshot;
 
     public int listenerCount => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        snapshot = null;
+    }
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        listeners.Remove(listener);
+        snapshot = null;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        snapshot = null;
+    }
 
     /// <summary>Calls the listeners present when it starts; one that fails is logged and the rest still run.</summary>
     public void Invoke()
@@ -24,7 +37,9 @@ public sealed class UiEvent
             return;
         }
 
-        foreach (var listener in listeners.ToArray())
+        // A listener may add or remove listeners; this call still runs the ones present at its start.
+        snapshot ??= listeners.ToArray();
+        foreach (var listener in snapshot)
         {
             try
             {

@@ -4,14 +4,27 @@ namespace Jigsaw.Platform;
 public sealed class UiEvent<T>
 {
     readonly List<Action<T>> listeners = new();
+    Action<T>[]? snapshot;
 
     public int listenerCount => listeners.Count;
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void AddListener(Action<T> listener)
+    {
+        listeners.Add(listener);
+        snapshot = null;
+    }
 
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        listeners.Remove(listener);
+        snapshot = null;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        snapshot = null;
+    }
 
     /// <summary>Calls the listeners present when it starts; one that fails is logged and the rest still run.</summary>
     public void Invoke(T value)
@@ -21,7 +34,9 @@ public sealed class UiEvent<T>
             return;
         }
 
-        foreach (var listener in listeners.ToArray())
+        // A listener may add or remove listeners; this call still runs the ones present at its start.
+        snapshot ??= listeners.ToArray();
+        foreach (var listener in snapshot)
         {
             try
             {
