@@ -7,17 +7,14 @@ namespace Jigsaw;
 public sealed class TileEdge
 {
     public readonly Point2[] points;
-    /// <summary>+1 when the tab sticks out to the left of the walking direction, −1 to the right, 0 for a straight edge.</summary>
-    public readonly int side;
 
-    TileEdge(Point2[] points, int side)
+    TileEdge(Point2[] points)
     {
         this.points = points;
-        this.side = side;
     }
 
     /// <summary>A straight edge of the photo's border.</summary>
-    public static TileEdge Straight(Point2 from, Point2 to) => new([from, to], 0);
+    public static TileEdge Straight(Point2 from, Point2 to) => new([from, to]);
 
     /// <summary>
     /// An inner edge from <paramref name="from"/> to <paramref name="to"/> (axis-aligned), its tab on
@@ -46,7 +43,7 @@ public sealed class TileEdge
         // The ends are the grid's corners themselves, not a sum that could round differently.
         points[0] = from;
         points[^1] = to;
-        return new TileEdge(points, side);
+        return new TileEdge(points);
     }
 
     /// <summary>Appends the edge to a tile outline, without its last point (the next edge starts there).</summary>
