@@ -39,6 +39,7 @@ public sealed class InstantiateTests : IDisposable
         float hidden;
         float notCopied;
         public Action? callback;
+        public UiEvent onPlaced = new();
 
         public float Hidden => hidden;
 
@@ -78,6 +79,7 @@ public sealed class InstantiateTests : IDisposable
             t.index = 5;
             t.SetPrivate(1.5f, 2.5f);
             t.callback = () => { };
+            t.onPlaced.AddListener(() => { });
         });
         Assert.Equal(-1, tile.awakeIndex);
 
@@ -104,6 +106,8 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(1.5f, c.Hidden);
         Assert.Equal(0f, c.NotCopied);
         Assert.Null(c.callback);
+        Assert.NotSame(tile.onPlaced, c.onPlaced);
+        Assert.Equal(0, c.onPlaced.listenerCount);
 
         Assert.Equal(5, c.awakeIndex);
         Assert.Same(c.picture, c.awakePicture);

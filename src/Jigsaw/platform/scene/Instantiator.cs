@@ -7,8 +7,8 @@ namespace Jigsaw.Platform;
 /// <summary>
 /// Deep copy of a template subtree. For each component the copied fields are the public ones
 /// and the non-public ones marked <see cref="SerializeFieldAttribute"/>, minus readonly,
-/// [NonSerialized] and delegate fields (the copy keeps what its constructor made: a button's
-/// copy starts without listeners). Values: nodes and components of the template map to their
+/// [NonSerialized], delegate and listener-list fields (the copy keeps what its constructor made:
+/// a button's copy starts without listeners). Values: nodes and components of the template map to their
 /// copies (others stay as they are); assets and strings are shared; arrays, lists and
 /// dictionaries are new collections of copied values; [Serializable] classes are copied field by
 /// field; any other object is shared.
@@ -177,7 +177,7 @@ internal static class Instantiator
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 bool copied = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute));
-                if (copied && !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType)
+                if (copied && !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)) && !KeepsOwnValue(f.FieldType)
                     && !f.IsDefined(typeof(CompilerGeneratedAttribute)))
                 {
                     fields.Add(f);
@@ -189,6 +189,12 @@ internal static class Instantiator
         componentFields[type] = result;
         return result;
     }
+
+    /// <summary>Delegates and listener lists belong to the instance that made them: a copy keeps its own.</summary>
+    static bool KeepsOwnValue(Type type) =>
+        typeof(Delegate).IsAssignableFrom(type)
+        || type == typeof(UiEvent)
+        || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(UiEvent<>));
 
     static FieldInfo[] DataFieldsOf(Type type)
     {
