@@ -12,6 +12,7 @@ namespace Jigsaw.Platform.Raylib;
 /// <item><c>key name</c>, <c>keydown name</c>, <c>keyup name</c>: escape, space, left, right, up, down, ctrl</item>
 /// <item><c>wait frames</c>, <c>screenshot path</c>, <c>resize w h</c>, <c>load index</c></item>
 /// <item><c>rect path</c>: a node's screen rectangle (<c>x y w h</c>) by slash path or name</item>
+/// <item><c>paint n</c>: paints the current frame n times; answers the median and 90th percentile milliseconds</item>
 /// <item><c>quit</c></item>
 /// </list>
 /// </summary>
@@ -30,6 +31,7 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
         ["wait"] = 1,
         ["resize"] = 2,
         ["load"] = 1,
+        ["paint"] = 1,
         ["quit"] = 0,
     };
 
@@ -107,6 +109,7 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
             "wait" => numbers[0] >= 0,
             "resize" => numbers[0] > 0 && numbers[1] > 0,
             "load" => numbers[0] >= 0,
+            "paint" => numbers[0] > 0,
             "drag" => numbers.Length < 5 || numbers[4] > 0,
             _ => true,
         };

@@ -117,6 +117,8 @@ internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWri
                 break;
             case "rect":
                 return "ok " + ScreenRect(command.text);
+            case "paint":
+                return "ok " + PaintTimes(n[0]);
         }
 
         return "ok";
@@ -213,6 +215,21 @@ internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWri
 
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>Milliseconds per full paint of the current draw list (swap included): median and 90th percentile.</summary>
+    string PaintTimes(int count)
+    {
+        var times = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            host.Paint();
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return FormattableString.Invariant($"{times[count / 2]:0.00} {times[count * 9 / 10]:0.00}");
     }
 
     static string ScreenRect(string pathOrName)

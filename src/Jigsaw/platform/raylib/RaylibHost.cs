@@ -95,6 +95,13 @@ internal sealed class RaylibHost : IDisposable
         return PaintIfNeeded(path);
     }
 
+    /// <summary>Paints the current draw list now, whether or not it changed.</summary>
+    public void Paint()
+    {
+        repaint = true;
+        PaintIfNeeded(null);
+    }
+
     void ReportWindowState()
     {
         if (RL.IsWindowResized())
