@@ -30,9 +30,18 @@ public static class DemoArt
     /// <summary>A square icon: a diagonal blend between two tones of a hue with a soft light spot.</summary>
     public static Sprite Icon(float hue, int size = 96)
     {
+        var texture = new Texture2D(size, size);
+        PaintIcon(texture, hue);
+        return Sprite.Create(texture);
+    }
+
+    /// <summary>Paints an icon of another hue into an existing texture (the host uploads it again).</summary>
+    public static void PaintIcon(Texture2D texture, float hue)
+    {
+        var size = texture.width;
         var dark = FromHsv(hue, 0.75f, 0.55f);
         var light = FromHsv((hue + 0.08f) % 1f, 0.45f, 0.95f);
-        var texture = Paint(size, size, (x, y) =>
+        Paint(texture, (x, y) =>
         {
             var t = (x + y) / (2f * size);
             var spot = Math.Max(0f, 1f - Vector2.Distance(new Vector2(x, y), new Vector2(size * 0.7f, size * 0.7f)) / (size * 0.45f));
@@ -40,7 +49,6 @@ public static class DemoArt
             return Color.Lerp(c, Color.white, spot * 0.35f);
         });
         texture.name = $"demo icon {hue:0.00}";
-        return Sprite.Create(texture);
     }
 
     /// <summary>A jigsaw-tile outline (a square with a round tab on each side) as an alpha mask.</summary>
@@ -85,9 +93,12 @@ public static class DemoArt
     /// <summary>Anti-aliased coverage of a pixel whose centre lies this far inside an edge.</summary>
     static float Coverage(float inside) => Math.Clamp(inside + 0.5f, 0f, 1f);
 
-    static Texture2D Paint(int width, int height, Func<float, float, Color> colourAt)
+    static Texture2D Paint(int width, int height, Func<float, float, Color> colourAt) =>
+        Paint(new Texture2D(width, height), colourAt);
+
+    static Texture2D Paint(Texture2D texture, Func<float, float, Color> colourAt)
     {
-        var texture = new Texture2D(width, height);
+        var (width, height) = (texture.width, texture.height);
         var pixels = new Color32[width * height];
         for (var y = 0; y < height; y++)
         {

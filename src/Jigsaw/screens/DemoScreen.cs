@@ -31,8 +31,9 @@ public static class DemoScreen
     public const string TOAST_TRIGGER = "show";
     public const float TOAST_SECONDS = 1.8f;
 
-    /// <summary>Hue of the moving tile's picture.</summary>
+    /// <summary>Hue of the moving tile's picture at its left and at its right place.</summary>
     public const float MOVER_HUE = 0.08f;
+    public const float MOVER_RIGHT_HUE = 0.55f;
 
     public static readonly Color BACKGROUND = new(0.11f, 0.13f, 0.18f);
     public static readonly Color PANEL = new(0.17f, 0.2f, 0.27f);
@@ -137,6 +138,7 @@ public static class DemoScreen
         animator.controller = ToastController();
 
         controller.mover = mover;
+        controller.moverPicture = image.sprite.texture;
         controller.moveButton = moveButton;
         controller.toast = animator;
         controller.toastText = message.GetComponent<Text>();

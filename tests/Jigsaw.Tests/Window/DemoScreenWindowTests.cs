@@ -23,6 +23,7 @@ public class DemoScreenWindowTests
         var before = window.Screenshot("start");
         AssertIcon(before, firstIconBefore, 0);
         Assert.True(before.IsNear(toastX, toastY, DemoScreen.PANEL), "the toast shows before anything moved");
+        AssertPictureCentre(before, moverBefore, DemoScreen.MOVER_HUE);
 
         window.Wheel((int)(list.x + list.w / 2), (int)(list.y + list.h / 2), -6);
         window.Wait(90);
@@ -47,16 +48,13 @@ public class DemoScreenWindowTests
             AssertIcon(after, rect, index);
         }
 
-        // The tile arrived at its right-hand place and is drawn there; its old place shows the stage.
+        // The tile arrived at its right-hand place and is drawn there in its repainted colour
+        // (the window uploaded the changed texture); its old place shows the stage.
         var moverAfter = window.Rect(MOVER);
         Assert.Equal(DemoScreen.MOVER_RIGHT_X - DemoScreen.MOVER_LEFT_X, moverAfter.x - moverBefore.x, 1f);
-        var picture = DemoArt.Icon(DemoScreen.MOVER_HUE, 200).texture;
-        var centre = picture.GetPixel(100, 100);
-        Assert.True(after.IsNear(Centre(moverAfter).x, Centre(moverAfter).y, (centre.r, centre.g, centre.b)),
-            $"tile centre {after.Pixel(Centre(moverAfter).x, Centre(moverAfter).y)}, expected {centre}");
+        AssertPictureCentre(after, moverAfter, DemoScreen.MOVER_RIGHT_HUE);
         Assert.True(after.IsNear(Centre(moverBefore).x, Centre(moverBefore).y, DemoScreen.PANEL),
             $"old tile place {after.Pixel(Centre(moverBefore).x, Centre(moverBefore).y)} is not the stage");
-
 
         // The move's toast is fading through its clip: fully shown a second after the press.
         var toastShown = Shot.Over(DemoScreen.TOAST, DemoScreen.PANEL);
@@ -73,6 +71,14 @@ public class DemoScreenWindowTests
         var (x, y) = Centre(rect);
         Assert.True(shot.IsNear(x, y, (expected.r, expected.g, expected.b), tolerance: 16),
             $"icon {index + 1} at ({x}, {y}) shows {shot.Pixel(x, y)}, expected {expected}");
+    }
+
+    /// <summary>The moving tile's picture, painted in <paramref name="hue"/>, shows at the centre of its rectangle.</summary>
+    static void AssertPictureCentre(Shot shot, (float x, float y, float w, float h) rect, float hue)
+    {
+        var expected = DemoArt.Icon(hue, 200).texture.GetPixel(100, 100);
+        var (x, y) = Centre(rect);
+        Assert.True(shot.IsNear(x, y, (expected.r, expected.g, expected.b)), $"tile centre {shot.Pixel(x, y)}, expected {expected}");
     }
 
     static (int x, int y) Centre((float x, float y, float w, float h) rect) =>
