@@ -17,4 +17,16 @@ public static class UserFolders
 
         return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     }
+
+    /// <summary>The pictures folder (the XDG one, else ~/Pictures) when it exists, otherwise the home folder.</summary>
+    public static string Pictures()
+    {
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (pictures.Length > 0 && Directory.Exists(pictures))
+        {
+            return pictures;
+        }
+
+        return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    }
 }

@@ -11,6 +11,7 @@ public static class Screens
     public static void Register()
     {
         SceneManager.Register(DemoScreen.BUILD_INDEX, "Demo", DemoScreen.Build);
+        GameScreen.Register();
         SceneManager.Register(MakingScreen.BUILD_INDEX, "Making", MakingScreen.Build);
         SceneManager.Register(ReadPixelsScreen.BUILD_INDEX, "Read pixels", ReadPixelsScreen.Build);
     }

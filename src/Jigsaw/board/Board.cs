@@ -1,0 +1,138 @@
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>
+/// The puzzle board: the grid of the current difficulty, the tile layout, the cell pitch and the
+/// on-screen layout beside the side panel. It turns cells into positions and back, places
+/// dropped tiles, joins neighbours, checks completion and keeps the progress snapshot.
+/// </summary>
+public sealed partial class Board : Component
+{
+    /// <summary>Root widths from this one on use the wide layout with the side menu.</summary>
+    public const float WIDE_LAYOUT_WIDTH = 1050f;
+    const float MENU_SIZE = 90f;
+    const float MARGIN = 10f;
+
+    public static Board instance = null!;
+
+    public static int row;
+    public static int col;
+
+    /// <summary>The cell pitch in tile-layer units (photo pixels), the same on both axes.</summary>
+    public static float tileSize;
+
+    /// <summary>Every tile on the board, loose or in a piece, in order of arrival.</summary>
+    public List<Tile> boardTiles = new();
+
+    public List<Piece> pieces = new();
+
+    public Node completeView = null!;
+    public MainController mainController = null!;
+    public ZoomManager zoomManager = null!;
+    public Node rootCanvas = null!;
+    public Node rightPanel = null!;
+    public Node dragRegion = null!;
+    public Node gameEndView = null!;
+    public Node menu1 = null!;
+    public Node menu2 = null!;
+
+    /// <summary>Per tile index, its part of the photo (tabs included) and its rest place in its own cell.</summary>
+    public List<Rect> tileRects = new();
+
+    public float worldWidth;
+    public float worldHeight;
+    public Vector3 bottomLeftCorner;
+
+    /// <summary>The tile order of the most recent match ripple.</summary>
+    public List<Tile> fadedTiles = new();
+
+    protected override void Awake() => instance = this;
+
+    public void LoadSetting(int _row, int _col)
+    {
+        row = _row;
+        col = _col;
+        tileSize = node.rect.height / row;
+    }
+
+    /// <summary>Fits a photo of <paramref name="size"/> pixels beside the side panel, keeping its aspect.</summary>
+    public void LoadSize((int x, int y) size)
+    {
+        float width = rootCanvas.rect.width;
+        bool wide = width >= WIDE_LAYOUT_WIDTH;
+        menu1.SetActive(wide);
+        menu2.SetActive(!wide);
+        float panelWidth = rightPanel.rect.width;
+        float available = width - panelWidth;
+        float availableHeight;
+        if (wide)
+        {
+            availableHeight = rootCanvas.rect.height;
+            node.localPosition = new Vector3((MENU_SIZE - panelWidth) * 0.5f, 0f, 0f);
+            available -= MENU_SIZE + MARGIN;
+        }
+        else
+        {
+            availableHeight = rootCanvas.rect.height - MENU_SIZE;
+            node.localPosition = new Vector3(panelWidth * -0.5f, MENU_SIZE * 0.5f, 0f);
+        }
+
+        node.sizeDelta = new Vector2(size.x, size.y);
+        availableHeight -= MARGIN;
+        float scale = (float)size.x / size.y <= available / availableHeight
+            ? availableHeight / size.y
+            : available / size.x;
+        node.localScale = scale;
+        dragRegion.localScale = scale;
+        gameEndView.sizeDelta = new Vector2(scale * size.x, gameEndView.rect.height);
+        gameEndView.localPosition = new Vector3(node.localPosition.X, gameEndView.localPosition.Y, 0f);
+
+        var corners = node.GetWorldCorners();
+        worldWidth = corners[2].X - corners[0].X;
+        worldHeight = corners[2].Y - corners[0].Y;
+        bottomLeftCorner = corners[0];
+    }
+
+    /// <summary>The tile's rest point in the tile layer for the cell it lies in.</summary>
+    public Vector3 GetLocalPosition(Tile tile)
+    {
+        var centre = tileRects[tile.tileIndex].center;
+        if (tile.position != tile.finalPosition)
+        {
+            centre += tileSize * (tile.position - tile.finalPosition);
+        }
+
+        return new Vector3(centre, 0f);
+    }
+
+    /// <summary>The cell whose tile rectangle's centre is nearest the tile's point; the lower index wins a tie.</summary>
+    public Vector2 FindPosition(Tile tile)
+    {
+        var point = new Vector2(tile.node.localPosition.X, tile.node.localPosition.Y);
+        int best = 0;
+        float bestDistance = 1u << 31;
+        for (int i = 0; i < tileRects.Count; i++)
+        {
+            float distance = Vector2.Distance(point, tileRects[i].center);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = i;
+            }
+        }
+
+        return CellOf(best);
+    }
+
+    /// <summary>The cell where tile <paramref name="index"/> belongs.</summary>
+    public static Vector2 CellOf(int index) => new(index % col, row - 1 - index / col);
+
+    /// <summary>Places a loose tile dropped on the board (already in the tile layer) in the nearest cell.</summary>
+    public void AddTile2Board(Tile tile)
+    {
+        tile.position = FindPosition(tile);
+        tile.MoveTo(GetLocalPosition(tile));
+    }
+}

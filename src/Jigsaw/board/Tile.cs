@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>
+/// One jigsaw tile: its index, the cell it lies in now and the cell where it belongs, its shadow,
+/// the outline of the photo's outer edge, the match flash and the short move onto a cell.
+/// </summary>
+public sealed class Tile : Component
+{
+    const float MOVE_TIME = 0.12f;
+    const float BORDER_PUSH = 10f;
+
+    /// <summary>True while a single tile's move runs; no drag starts meanwhile.</summary>
+    public static bool isMoving;
+
+    /// <summary>The tile's shape, shown only during the match flash.</summary>
+    public Image mask = null!;
+
+    public Node shadowTr = null!;
+
+    /// <summary>The tile's picture under the child "Image"; its shape is what a press hits.</summary>
+    public Image picture = null!;
+
+    /// <summary>Outline of the photo's outer edge on edge tiles; hidden in the template.</summary>
+    public Node border = null!;
+
+    /// <summary>The cell the tile lies in now (column, row from the bottom).</summary>
+    public Vector2 position;
+
+    public int tileIndex;
+
+    /// <summary>The cell where the tile belongs.</summary>
+    public Vector2 finalPosition;
+
+    public Piece? piece;
+
+    /// <summary>World offset of the shadow, recorded when the tile first joins a piece.</summary>
+    public Vector3 shadowOffset;
+
+    public bool IsDone => position == finalPosition;
+
+    /// <summary>
+    /// Dresses the tile with its shape <paramref name="maskSprite"/> and its baked picture (the
+    /// photo already cut by the shape), and places the shadow.
+    /// </summary>
+    public void Dress(Sprite maskSprite, Sprite baked, float offset)
+    {
+        var size = maskSprite.rect.size;
+        node.sizeDelta = size;
+        var shadow = shadowTr.GetComponent<Image>()!;
+        shadow.sprite = maskSprite;
+        shadowTr.sizeDelta = size;
+        UpdateShadow(offset);
+        // The picture and the flash shape stretch over the tile, so they take its size.
+        picture.node.parent!.sizeDelta = size;
+        picture.sprite = baked;
+        mask.sprite = maskSprite;
+    }
+
+    public void GetFinalPosition() => finalPosition = Board.CellOf(tileIndex);
+
+    public void UpdateShadow(float offset) => shadowTr.anchoredPosition = new Vector2(offset, -offset);
+
+    public bool IsEdgeTile() =>
+        finalPosition.X == 0 || finalPosition.X == Board.col - 1 || finalPosition.Y == 0 || finalPosition.Y == Board.row - 1;
+
+    public void UpdateBorder()
+    {
+        if (!IsEdgeTile())
+        {
+            return;
+        }
+
+        int x = (int)finalPosition.X;
+        int y = (int)finalPosition.Y;
+        border.SetActive(true);
+        border.offsetMin = new Vector2(x == 0 ? 0 : -BORDER_PUSH, y == 0 ? 0 : -BORDER_PUSH);
+        border.offsetMax = new Vector2(x == Board.col - 1 ? 0 : BORDER_PUSH, y == Board.row - 1 ? 0 : BORDER_PUSH);
+    }
+
+    /// <summary>Joins a piece; the first time, the shadow moves under every tile into the shadow layer.</summary>
+    public void SetPiece(Piece newPiece)
+    {
+        if (piece == null)
+        {
+            shadowTr.SetParent(MonoUtils.instance.shadowRegion, true);
+            shadowOffset = shadowTr.position - node.position;
+        }
+
+        piece = newPiece;
+    }
+
+    public void MoveTo(Vector3 localPosition)
+    {
+        isMoving = true;
+        node.MoveTo(localPosition, MOVE_TIME, OnRepositionComplete);
+    }
+
+    void OnRepositionComplete()
+    {
+        Board.instance.OnTileRepositionComplete(this);
+        isMoving = false;
+    }
+
+    /// <summary>The match flash: the shape lights up briefly and fades.</summary>
+    public IEnumerator DoMatchAnimation()
+    {
+        mask.node.SetActive(true);
+        SetMaskAlpha(0.2f);
+        Tween.Value(mask.node, 0.2f, 0.3f, 0.15f, SetMaskAlpha);
+        yield return new WaitForSeconds(0.15f);
+        Tween.Value(mask.node, 0.3f, 0f, 0.3f, SetMaskAlpha);
+        yield return new WaitForSeconds(0.3f);
+        mask.node.SetActive(false);
+    }
+
+    void SetMaskAlpha(float alpha) => mask.color = mask.color.WithAlpha(alpha);
+
+    protected override void LateUpdate()
+    {
+        // Shadows of joined tiles live in their own layer beneath all tiles, so they follow by hand.
+        if (piece != null && shadowTr)
+        {
+            var target = node.position + shadowOffset;
+            if (shadowTr.position != target)
+            {
+                shadowTr.position = target;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // A joined tile's shadow lives outside the tile's subtree.
+        if (piece != null && shadowTr)
+        {
+            shadowTr.Destroy();
+        }
+    }
+}

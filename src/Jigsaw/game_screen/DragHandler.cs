@@ -1,0 +1,304 @@
+using System.Collections;
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>
+/// Decides, for a press on a tile, between scrolling the tray and lifting the tile: a hold
+/// followed by a sideways move lifts a tray tile (any move lifts a loose board tile), a vertical
+/// swipe belongs to the tray. Carries a lifted tile under the pointer, keeps the tray's gap open
+/// under it, and on release hands it to the board or glides it back into the gap. A tile of a
+/// piece only forwards its press, moves and release to the piece.
+/// </summary>
+public sealed class DragHandler : Component, IPointerDownHandler
+{
+    const string EMPTY_TILE = "Empty Tile";
+    const float GLIDE_TIME = 0.12f;
+    const float VERTICAL_CONE = 20f;
+
+    public ScrollRect scrollRect = null!;
+    public Node dragParent = null!;
+    public Node emptyTile = null!;
+    public Rect screenRect;
+    public Tile tile = null!;
+
+    /// <summary>Seconds a press must last before a loose tile can be lifted.</summary>
+    public float holdTime = 0.15f;
+
+    /// <summary>A tray moving sideways at least this fast cancels the hold.</summary>
+    public float maxScrollVelocityInDrag = 100f;
+
+    public int siblingIndex;
+    public float timer;
+    public bool isHolding;
+    public bool canDrag;
+    public bool isPointerOver;
+    public Vector2 startMousePos;
+    public Vector2 lastPosition;
+    public Vector3 dragDelta;
+
+    protected override void Start()
+    {
+        timer = holdTime;
+        var tray = scrollRect.node;
+        float scale = tray.lossyScale;
+        var size = new Vector2(tray.rect.width * scale, tray.rect.height * scale);
+        var world = tray.position;
+        screenRect = new Rect(world.X - size.X * 0.5f, world.Y - size.Y * 0.5f, size.X, size.Y);
+        tile = GetComponent<Tile>()!;
+        emptyTile = MainController.emptyTile;
+    }
+
+    /// <summary>A press on the tile makes it the UI's current selection; the frame's update does the rest.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
+
+    bool IsSelected => EventSystem.current.currentSelected == node;
+
+    static bool Animating => Tile.isMoving || Piece.isMoving;
+
+    bool InsideTray
+    {
+        get
+        {
+            var p = node.position;
+            return screenRect.Contains(new Vector2(p.X, p.Y));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0) && IsSelected)
+        {
+            Press();
+        }
+
+        if (isHolding && !PointerOverTile())
+        {
+            isPointerOver = false;
+        }
+
+        if (Input.GetMouseButtonUp(0))
+        {
+            Release();
+        }
+
+        if (Input.GetMouseButton(0) && IsSelected)
+        {
+            Held();
+        }
+    }
+
+    void Press()
+    {
+        if (Animating)
+        {
+            return;
+        }
+
+        if (tile.piece != null)
+        {
+            tile.piece.OnBeginDrag();
+            canDrag = true;
+            return;
+        }
+
+        isPointerOver = true;
+        isHolding = true;
+        lastPosition = startMousePos = Input.mousePosition;
+        dragDelta = node.position - PointerPosition.World();
+        StartCoroutine(Holding());
+    }
+
+    void Release()
+    {
+        isHolding = false;
+        if (!canDrag)
+        {
+            return;
+        }
+
+        canDrag = false;
+        if (tile.piece != null)
+        {
+            tile.piece.OnEndDrag();
+            return;
+        }
+
+        scrollRect.vertical = true;
+        timer = holdTime;
+        if (!InsideTray)
+        {
+            node.SetParent(MonoUtils.instance.tileRegion, true);
+            Board.instance.AddTile2Board(tile);
+        }
+        else if (emptyTile.activeSelf)
+        {
+            Tile.isMoving = true;
+            var target = node.parent!.InverseTransformPoint(emptyTile.position);
+            node.MoveTo(target, GLIDE_TIME, OnMoveTileToEmptyComplete);
+        }
+    }
+
+    void Held()
+    {
+        if (!canDrag)
+        {
+            if (!isPointerOver)
+            {
+                isHolding = false;
+            }
+
+            return;
+        }
+
+        if (tile.piece != null)
+        {
+            tile.piece.OnDrag();
+            return;
+        }
+
+        if (Input.mousePosition == lastPosition)
+        {
+            return;
+        }
+
+        var pointer = PointerPosition.World();
+        node.position = new Vector3(pointer.X + dragDelta.X, pointer.Y + dragDelta.Y, node.position.Z);
+        lastPosition = Input.mousePosition;
+        if (InsideTray)
+        {
+            node.SetParent(MonoUtils.instance.scrollDragRegion, true);
+            node.localScale = GameState.tileScaleInScrollView;
+            tile.UpdateShadow(GameState.shadowOffset);
+            emptyTile.SetActive(true);
+            PlacePlaceholder();
+        }
+        else
+        {
+            node.SetParent(dragParent, true);
+            node.localScale = ZoomManager.instance.zoom;
+            tile.UpdateShadow(GameState.shadowOffsetInBoard);
+            if (emptyTile.activeSelf)
+            {
+                HidePlaceholder();
+            }
+        }
+    }
+
+    /// <summary>One step per frame: count the hold down, then wait for the move that decides.</summary>
+    public IEnumerator Holding()
+    {
+        while (timer > 0)
+        {
+            if (MathF.Abs(scrollRect.velocity.X) >= maxScrollVelocityInDrag)
+            {
+                isHolding = false;
+                timer = holdTime;
+                yield break;
+            }
+
+            if (!isHolding)
+            {
+                timer = holdTime;
+                yield break;
+            }
+
+            timer -= Time.deltaTime;
+            yield return null;
+        }
+
+        while (Input.mousePosition == startMousePos)
+        {
+            if (!isHolding)
+            {
+                timer = holdTime;
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        if (isHolding)
+        {
+            if (!InsideTray)
+            {
+                canDrag = true;
+            }
+            else if (IsSideways(Input.mousePosition - startMousePos))
+            {
+                Lift();
+            }
+            else
+            {
+                isHolding = false;
+            }
+        }
+
+        if (!canDrag)
+        {
+            timer = holdTime;
+        }
+    }
+
+    static bool IsSideways(Vector2 move)
+    {
+        float angle = MathF.Acos(Math.Clamp(move.Y / move.Length(), -1f, 1f)) * 180f / MathF.PI;
+        return angle > VERTICAL_CONE && angle < 180f - VERTICAL_CONE;
+    }
+
+    void Lift()
+    {
+        canDrag = true;
+        scrollRect.vertical = false;
+        siblingIndex = node.GetSiblingIndex();
+        node.SetParent(MonoUtils.instance.scrollDragRegion, true);
+        emptyTile.SetActive(true);
+        emptyTile.SetSiblingIndex(siblingIndex);
+        ScreenServices.PlaySound(ScreenServices.Effect.PieceOut);
+    }
+
+    /// <summary>The gap goes before the first shown tray tile below the hovering tile, else last.</summary>
+    void PlacePlaceholder()
+    {
+        var content = scrollRect.content!;
+        float y = node.localPosition.Y;
+        int index = 0;
+        foreach (var child in content.children)
+        {
+            if (child.name == EMPTY_TILE)
+            {
+                continue;
+            }
+
+            if (child.activeSelf && y > child.localPosition.Y)
+            {
+                break;
+            }
+
+            index++;
+        }
+
+        emptyTile.SetSiblingIndex(index);
+    }
+
+    void HidePlaceholder()
+    {
+        emptyTile.SetAsLastSibling();
+        emptyTile.SetActive(false);
+    }
+
+    public void OnMoveTileToEmptyComplete()
+    {
+        node.SetParent(scrollRect.content!, true);
+        node.SetSiblingIndex(emptyTile.GetSiblingIndex());
+        HidePlaceholder();
+        Tile.isMoving = false;
+        Board.instance.TileMoveBackToScrollview(tile);
+        ScreenServices.PlaySound(ScreenServices.Effect.PieceIn);
+    }
+
+    bool PointerOverTile() => ScreenServices.IsPointerOver(tile.picture.node);
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>The end view: play time, tile count and reward, then hide, replay, next and share.</summary>
+public sealed partial class MainController
+{
+    const float END_VIEW_DELAY = 1f;
+    const float HIDE_TIME = 0.3f;
+
+    /// <summary>How far below its place the end view starts its slide in, in world units (600 design pixels).</summary>
+    const float END_VIEW_DROP = 6f;
+
+    /// <summary>Where the last share was saved; empty before the first one.</summary>
+    public string lastSharedPath = "";
+
+    /// <summary>The board is finished; a second call is ignored.</summary>
+    public void OnComplete()
+    {
+        if (isGameComplete)
+        {
+            return;
+        }
+
+        isGameComplete = true;
+        zoomManager.UpdateZoomButton();
+        ScreenServices.Schedule(this, END_VIEW_DELAY, ShowEndView);
+        ScreenServices.Schedule(this, END_VIEW_DELAY, ScreenServices.ShowInterstitialAd);
+    }
+
+    void ShowEndView()
+    {
+        gameEndView.SetActive(true);
+        boardOverlay.SetActive(true);
+        gameEndView.position -= new Vector3(0f, END_VIEW_DROP, 0f);
+        gameEndView.GetComponent<Animator>()?.SetTrigger("show");
+        completeTimeText.text = string.Format(completeTimeText.text, Tarnwick.Utils.GetTimeString(Prefs.GameTime));
+        totalPieceText.text = string.Format(totalPieceText.text, Board.row * Board.col);
+        int reward = ConfigController.Config.rewardRubyOnComplete[Prefs.CurrentDiff];
+        if (Prefs.IsRewarded)
+        {
+            reward /= 2;
+        }
+        else
+        {
+            Prefs.IsRewarded = true;
+        }
+
+        rubyRewardText.text = "x" + reward;
+        CurrencyController.CreditBalance(reward);
+    }
+
+    void HideEndView(Timer.Task then)
+    {
+        boardOverlay.SetActive(false);
+        gameEndView.GetComponent<Animator>()?.SetTrigger("hide");
+        ScreenServices.Schedule(this, HIDE_TIME, then);
+    }
+
+    public void EndView_Hide() => HideEndView(() => gameEndView.SetActive(false));
+
+    public void EndView_Replay()
+    {
+        Prefs.GameTime = 0;
+        HideEndView(() => ScreenServices.LoadScene(1, true));
+    }
+
+    public void EndView_Next() => HideEndView(() => ScreenServices.LoadScene(0, true));
+
+    public void EndView_Share() => StartCoroutine(Share());
+
+    IEnumerator Share()
+    {
+        yield return new WaitForSeconds(HIDE_TIME);
+        yield return new WaitForEndOfFrame();
+        lastSharedPath = ShareSheet.ShareScreenshot("screenshot");
+    }
+}

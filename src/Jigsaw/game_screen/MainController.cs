@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>
+/// The game screen: resolves the stored selection, lays out the board, restores saved progress,
+/// fills the tray with the other tiles in random order, counts the play time, and presents the
+/// end view when the board reports completion. Owns the preview cycle and the edge-tiles filter.
+/// </summary>
+public sealed partial class MainController : Component
+{
+    public const string EMPTY_TILE = "Empty Tile";
+    const float EMPTY_TILE_SIZE = 100f;
+
+    public static MainController instance = null!;
+
+    /// <summary>The tray placeholder that marks where a hovering tile would land.</summary>
+    public static Node emptyTile = null!;
+
+    public ScrollRect scrollRect = null!;
+    public Board board = null!;
+    public ZoomManager zoomManager = null!;
+    public Image largePreview = null!;
+    public Image popupPreview = null!;
+    public Node gameEndView = null!;
+    public Node boardOverlay = null!;
+    public Text totalPieceText = null!;
+    public Text completeTimeText = null!;
+    public Text rubyRewardText = null!;
+    public Preview preview = null!;
+
+    public float[] tileScaleInScrollviewList = new float[5];
+    public float[] shadowOffsets = new float[5];
+    public float[] shadowOffsetsInBoard = new float[5];
+
+    public Sprite completeSprite = null!;
+    public Texture2D? iconTexture;
+    public Sprite[] maskes = [];
+    public bool isGameComplete;
+    public int previewMode;
+    public bool enableEdgeTile;
+
+    TileArtist artist = null!;
+
+    protected override void Awake()
+    {
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        int diff = ResolveSelection(out var category, out int photo);
+        completeSprite = category.images[photo];
+        iconTexture = photo < category.icons.Count ? category.icons[photo] : null;
+        largePreview.sprite = completeSprite;
+        popupPreview.sprite = iconTexture != null
+            ? CUtils.CreateSprite(iconTexture, iconTexture.width, iconTexture.height)
+            : completeSprite;
+        maskes = GameData.instance.allMask[diff].maskes;
+        GameState.tileScaleInScrollView = tileScaleInScrollviewList[diff];
+        GameState.shadowOffset = shadowOffsets[diff];
+        GameState.shadowOffsetInBoard = shadowOffsetsInBoard[diff];
+
+        var layout = GridTile.FromJson(TextResources.Load("tile_rects_" + diff) ?? "");
+        var (row, col) = TileGrids.Grid(diff);
+        board.LoadSetting(row, col);
+        board.tileRects = layout?.tileRects ?? new List<Rect>();
+        board.LoadSize(Const.imageSize);
+        zoomManager.UpdateContentSize();
+        artist = new TileArtist(completeSprite, maskes, board.tileRects);
+
+        bool restored = Restore();
+        BuildTray(restored);
+        AddEmptyTile();
+        emptyTile.SetActive(false);
+        StartCoroutine(CountPlayTime());
+        ScreenServices.ShowInterstitialAd();
+    }
+
+    /// <summary>
+    /// The stored category, photo and difficulty, reset to the first category, photo 0 and
+    /// difficulty 0 when the category is unknown, and to photo 0 when the photo is not in it.
+    /// </summary>
+    int ResolveSelection(out Category category, out int photo)
+    {
+        var categories = GameData.instance.categories;
+        int cat = Tarnwick.Utils.GetCatIndex(Prefs.CurrentCategory);
+        int diff = Prefs.CurrentDiff;
+        if (cat == -1)
+        {
+            Log.Warning($"Stored category '{Prefs.CurrentCategory}' is not in the catalogue; opening the first one");
+            Prefs.CurrentDiff = 0;
+            Prefs.CurrentPhoto = 0;
+            Prefs.CurrentCategory = categories[0].name;
+            cat = 0;
+            diff = 0;
+        }
+
+        if (diff < 0 || diff >= TileGrids.COUNT)
+        {
+            Log.Warning($"Stored difficulty {diff} does not exist; playing difficulty 0");
+            Prefs.CurrentDiff = diff = 0;
+        }
+
+        category = categories[cat];
+        photo = Prefs.CurrentPhoto;
+        if (photo < 0 || photo >= category.images.Count)
+        {
+            Log.Warning($"Stored photo {photo} is not in category '{category.name}'; opening photo 0");
+            Prefs.CurrentPhoto = photo = 0;
+        }
+
+        return diff;
+    }
+
+    /// <summary>Rebuilds the stored board of a game in progress; a finished photo starts again from zero.</summary>
+    bool Restore()
+    {
+        string status = Prefs.GetCurrentStatus();
+        if (status == Const.STATUS_INPROGRESS)
+        {
+            var record = LevelData.Parse(Prefs.GetCurrentProgress(), Board.row, Board.col);
+            if (record != null && record.pieces.Count + record.tiles.Count > 0)
+            {
+                board.LoadPieces(record.pieces);
+                board.LoadTiles(record.tiles);
+                return true;
+            }
+        }
+        else if (status == Const.STATUS_COMPLETE)
+        {
+            Prefs.GameTime = 0;
+        }
+
+        return false;
+    }
+
+    void BuildTray(bool restored)
+    {
+        var onBoard = new HashSet<int>();
+        if (restored)
+        {
+            foreach (var tile in board.boardTiles)
+            {
+                onBoard.Add(tile.tileIndex);
+            }
+        }
+
+        var order = Enumerable.Range(0, board.tileRects.Count).ToList();
+        PluginExtension.Shuffle(order);
+        foreach (int index in order)
+        {
+            if (!onBoard.Contains(index))
+            {
+                CreateTile(index, scrollRect.content!, GameState.tileScaleInScrollView, GameState.shadowOffset);
+            }
+        }
+    }
+
+    /// <summary>A tile of the current photo, dressed, as the last child of <paramref name="parent"/>.</summary>
+    public Tile CreateTile(int index, Node parent, float scale, float shadowOffset)
+    {
+        var copy = Node.Instantiate(MonoUtils.instance.tile, parent);
+        copy.name = "Tile " + index;
+        var tile = copy.GetComponent<Tile>()!;
+        tile.tileIndex = index;
+        tile.GetFinalPosition();
+        tile.UpdateBorder();
+        copy.localScale = scale;
+        tile.Dress(maskes[index], artist.Picture(index), shadowOffset);
+        var handler = copy.GetComponent<DragHandler>()!;
+        handler.scrollRect = scrollRect;
+        handler.dragParent = MonoUtils.instance.dragRegion;
+        return tile;
+    }
+
+    public void AddEmptyTile()
+    {
+        var empty = new Node(EMPTY_TILE, scrollRect.content!);
+        empty.localScale = 1f;
+        empty.localPosition = Vector3.Zero;
+        empty.sizeDelta = new Vector2(EMPTY_TILE_SIZE, EMPTY_TILE_SIZE);
+        emptyTile = empty;
+    }
+
+    IEnumerator CountPlayTime()
+    {
+        while (!isGameComplete)
+        {
+            Prefs.GameTime = Prefs.GameTime + 1;
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    /// <summary>Small preview window, then the large preview over the board, then neither.</summary>
+    public void PreviewClick()
+    {
+        if (isGameComplete)
+        {
+            return;
+        }
+
+        previewMode = (previewMode + 1) % 3;
+        ApplyPreviewMode(previewMode, preview, largePreview.node);
+        ScreenServices.PlayButton();
+    }
+
+    /// <summary>Shows the preview of a mode; shared with the side menu's twin of the button.</summary>
+    public static void ApplyPreviewMode(int mode, Preview preview, Node largePreview)
+    {
+        switch (mode)
+        {
+            case 1:
+                preview.Show();
+                break;
+            case 2:
+                preview.Hide();
+                largePreview.SetActive(true);
+                break;
+            default:
+                largePreview.SetActive(false);
+                break;
+        }
+    }
+
+    public void ToggleEdgeTile()
+    {
+        if (isGameComplete)
+        {
+            return;
+        }
+
+        enableEdgeTile = !enableEdgeTile;
+        FilterTray(scrollRect.content!, enableEdgeTile);
+        ScreenServices.PlayButton();
+    }
+
+    /// <summary>With the filter on, only edge tiles stay shown in the tray; off, every tray child shows.</summary>
+    public static void FilterTray(Node content, bool edgesOnly)
+    {
+        foreach (var child in content.children)
+        {
+            if (child.name == EMPTY_TILE)
+            {
+                continue;
+            }
+
+            if (!edgesOnly)
+            {
+                child.SetActive(true);
+            }
+            else if (child.GetComponent<Tile>() is { } tile && !tile.IsEdgeTile())
+            {
+                child.SetActive(false);
+            }
+        }
+    }
+
+    public void OnExitGame() => ScreenServices.LoadScene(0, true);
+}

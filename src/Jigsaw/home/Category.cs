@@ -1,0 +1,22 @@
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>One photo category: built in, or made from a bought pack.</summary>
+public sealed class Category
+{
+    public string name = "";
+    public Sprite? banner;
+
+    /// <summary>Full photos, indexed by photo; decoded when first used.</summary>
+    public LazyList<Sprite> images = new();
+
+    /// <summary>Icon textures, same index; decoded when first used.</summary>
+    public LazyList<Texture2D> icons = new();
+
+    /// <summary>Per photo: whether it can be locked.</summary>
+    public List<bool> isLocked = new();
+
+    /// <summary>The category was made from a pack.</summary>
+    public bool isDownloaded;
+}

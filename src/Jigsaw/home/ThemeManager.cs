@@ -1,0 +1,72 @@
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>Builds the theme list, applies the chosen theme and remembers it under "theme_index".</summary>
+public sealed class ThemeManager : Component
+{
+    public static ThemeManager? instance;
+
+    public List<Theme> themes = new();
+    public ScrollRect scrollRect = null!;
+
+    /// <summary>A theme entry: an image and a <see cref="ThemeButton"/>.</summary>
+    public Node entryTemplate = null!;
+    public Node selectBorder = null!;
+    public Image mainBackround = null!;
+    public Image scrollBackground = null!;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        int index = StoredIndex();
+        foreach (var theme in themes)
+        {
+            var entry = Node.Instantiate(entryTemplate, scrollRect.content!);
+            entry.localScale = 1f;
+            entry.localPosition = Vector3.Zero;
+            var image = entry.GetComponent<Image>();
+            if (image != null)
+            {
+                image.sprite = theme.mainBackground;
+            }
+        }
+
+        Apply(index);
+    }
+
+    /// <summary>The stored theme; one outside the list (a build with fewer themes) falls back to theme 0.</summary>
+    public int StoredIndex()
+    {
+        int index = Preferences.Plain.GetInt(PrefKeys.THEME_INDEX, 0);
+        if (index < 0 || index >= themes.Count)
+        {
+            Log.Warning($"Stored theme {index} is not among the {themes.Count} themes; using theme 0");
+            return 0;
+        }
+
+        return index;
+    }
+
+    public void OnChangeThemed(int themeIndex)
+    {
+        Apply(themeIndex);
+        Preferences.Plain.SetInt(PrefKeys.THEME_INDEX, themeIndex);
+    }
+
+    void Apply(int themeIndex)
+    {
+        if (themes.Count == 0)
+        {
+            return;
+        }
+
+        var theme = themes[themeIndex];
+        mainBackround.sprite = theme.mainBackground;
+        scrollBackground.sprite = theme.scrollBackground;
+        selectBorder.SetParent(scrollRect.content!.GetChild(themeIndex), false);
+        selectBorder.localPosition = Vector3.Zero;
+    }
+}

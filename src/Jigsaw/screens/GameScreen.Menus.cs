@@ -1,0 +1,72 @@
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+public static partial class GameScreen
+{
+    const float BUTTON = 64f;
+
+    /// <summary>
+    /// Wide layout: the side menu is the strip on the left: home, the menu toggle, zoom, and the
+    /// preview, edge-tiles and settings buttons that pop in under the toggle when it opens. Narrow
+    /// layout: one bar under the board with all of them.
+    /// </summary>
+    static void BuildMenus(Parts parts)
+    {
+        var main = parts.main;
+        var menu1 = new Node("Menu Wide", parts.root) { anchorMin = Vector2.Zero, anchorMax = new Vector2(0f, 1f), pivot = new Vector2(0f, 0.5f) };
+        menu1.sizeDelta = new Vector2(MENU_SIZE, 0f);
+        menu1.anchoredPosition = Vector2.Zero;
+        parts.menu1 = menu1;
+
+        var strip = Ui.Fill("Side Menu", menu1);
+        Ui.Image(strip, null, new Color(0.1f, 0.12f, 0.14f, 0.9f), raycastTarget: true);
+        parts.slider = strip.AddComponent<MenuSlider>();
+        parts.slider.inTr = Ui.Fill("In", menu1);
+        parts.slider.outTr = parts.slider.inTr;
+        Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.round, main.OnExitGame, UiArt.File("icon_home"), IconOr("icon_home", "Home"));
+        var toggle = Ui.Button("Menu", strip, new Vector2(0f, 200f), new Vector2(BUTTON, BUTTON), UiArt.round, () => parts.slider.ButtonClick(), UiArt.File("icon_menu"), IconOr("icon_menu", "Menu"));
+        var arrow = Ui.Rect("Arrow", toggle.node, new Vector2(0.5f, 0f), Ui.centre, new Vector2(0f, -6f), new Vector2(22f, 10f));
+        Ui.Image(arrow, UiArt.File("icon_arrow"), UiArt.accent);
+        parts.slider.arrow = arrow;
+        parts.slider.buttons =
+        [
+            SideButton(strip, 110f, "preview", "Preview", () => parts.slider.PreviewClick()),
+            SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()),
+            SideButton(strip, -50f, "settings", "Settings", () => parts.slider.SettingClick()),
+        ];
+        parts.zoomButton = Ui.Button("Zoom", strip, new Vector2(0f, -290f), new Vector2(BUTTON, BUTTON), UiArt.round, () => parts.zoom.OnZoomButtonClick(), UiArt.File("icon_zoom_in"), IconOr("icon_zoom_in", "Zoom"));
+
+        var menu2 = new Node("Menu Narrow", parts.root) { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = Vector2.Zero };
+        menu2.sizeDelta = new Vector2(parts.root.rect.width - PANEL_WIDTH, MENU_SIZE);
+        menu2.anchoredPosition = Vector2.Zero;
+        Ui.Image(menu2, null, new Color(0.1f, 0.12f, 0.14f, 0.9f), raycastTarget: true);
+        parts.menu2 = menu2;
+        var bar = new (string icon, string caption, Action click)[]
+        {
+            ("icon_home", "Home", main.OnExitGame),
+            ("preview", "Preview", main.PreviewClick),
+            ("edges", "Edges", main.ToggleEdgeTile),
+            ("settings", "Settings", () => parts.slider.SettingClick()),
+        };
+        float step = BUTTON + 20f;
+        float left = -(bar.Length) * step * 0.5f;
+        for (int i = 0; i < bar.Length; i++)
+        {
+            Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.round, bar[i].click, UiArt.File("icon_" + bar[i].icon), IconOr("icon_" + bar[i].icon, bar[i].caption));
+        }
+
+        parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + bar.Length * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.round, () => parts.zoom.OnZoomButtonClick(), UiArt.File("icon_zoom_in"), IconOr("icon_zoom_in", "Zoom"));
+    }
+
+    static Node SideButton(Node menu, float y, string icon, string caption, Action click)
+    {
+        var button = Ui.Button(caption, menu, new Vector2(0f, y), new Vector2(BUTTON, BUTTON), UiArt.round, click, UiArt.File("icon_" + icon), IconOr("icon_" + icon, caption));
+        button.node.localScale = 0f;
+        return button.node;
+    }
+
+    /// <summary>Without the icon file, the button carries its name as a caption instead.</summary>
+    static string IconOr(string icon, string caption) => UiArt.File(icon) == null ? caption : "";
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Jigsaw.Platform;
+using Jigsaw.Platform.Headless;
+
+namespace Jigsaw.Tests.GameScreen;
+
+/// <summary>
+/// A game screen on the headless host with a fresh data folder, driven like a player would:
+/// presses, holds, sideways moves and releases at the screen points of tiles and cells.
+/// </summary>
+public sealed class GameScreenFixture : IDisposable
+{
+    public const string CATEGORY = "Mountains";
+
+    readonly TempDataFolder data = new();
+    public readonly HeadlessHost host;
+    public readonly List<LogEntry> log = new();
+    readonly IDisposable logCapture;
+
+    public GameScreenFixture(int difficulty = 4, int photo = 0, int width = 1280, int height = 720, Action? beforeOpen = null)
+    {
+        logCapture = Log.Capture(log);
+        Log.writeToConsole = false;
+        host = new HeadlessHost(width, height);
+        ScreenServices.played.Clear();
+        ScreenServices.buttonClicks = 0;
+        Prefs.CurrentCategory = CATEGORY;
+        Prefs.CurrentPhoto = photo;
+        Prefs.CurrentDiff = difficulty;
+        beforeOpen?.Invoke();
+        Jigsaw.GameScreen.Register();
+        SceneManager.LoadScene(Jigsaw.GameScreen.BUILD_INDEX);
+        host.Step(2);
+    }
+
+    public MainController main => MainController.instance;
+
+    public Board board => Board.instance;
+
+    public Node trayContent => main.scrollRect.content!;
+
+    /// <summary>The tiles lying in the tray, in tray order.</summary>
+    public List<Tile> TrayTiles() =>
+        trayContent.children.Select(c => c.GetComponent<Tile>()).OfType<Tile>().ToList();
+
+    public Tile TrayTile(int index) => TrayTiles().Single(t => t.tileIndex == index);
+
+    public Tile BoardTile(int index) => board.boardTiles.Single(t => t.tileIndex == index);
+
+    public static Vector2 Screen(Vector3 world)
+    {
+        var s = Camera.main.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The screen point where a tile's centre must be dropped to land in <paramref name="cell"/>.</summary>
+    public Vector2 CellPoint(Vector2 cell)
+    {
+        int index = (Board.row - 1 - (int)cell.Y) * Board.col + (int)cell.X;
+        var centre = board.tileRects[index].center;
+        return Screen(MonoUtils.instance.tileRegion.TransformPoint(new Vector3(centre, 0f)));
+    }
+
+    /// <summary>The screen point of a tile's centre.</summary>
+    public static Vector2 TilePoint(Tile tile) => Screen(tile.node.position);
+
+    /// <summary>Presses on a tray tile, holds, moves sideways out of the tray, drops it over a cell and lets it settle.</summary>
+    public void DropFromTray(Tile tile, Vector2 cell)
+    {
+        var start = TilePoint(tile);
+        host.PointerDown(start);
+        host.Step();
+        Hold();
+        Move(start, start + new Vector2(-40f, 0f), 4);
+        Move(start + new Vector2(-40f, 0f), CellPoint(cell), 10);
+        host.PointerUp();
+        Settle();
+    }
+
+    /// <summary>Presses on a board tile or piece, moves it by whole cells and releases it there.</summary>
+    public void DragOnBoard(Tile tile, Vector2 cells)
+    {
+        var start = TilePoint(tile);
+        var end = start + CellStep() * cells;
+        host.PointerDown(start);
+        host.Step();
+        if (tile.piece == null)
+        {
+            Hold();
+        }
+
+        Move(start, end, 10);
+        host.PointerUp();
+        Settle();
+    }
+
+    /// <summary>Screen pixels of one cell's pitch on the board at the current zoom.</summary>
+    public Vector2 CellStep()
+    {
+        var layer = MonoUtils.instance.tileRegion;
+        var a = Screen(layer.TransformPoint(Vector3.Zero));
+        var b = Screen(layer.TransformPoint(new Vector3(Board.tileSize, Board.tileSize, 0f)));
+        return b - a;
+    }
+
+    /// <summary>Keeps the pointer still for the hold time.</summary>
+    public void Hold() => host.RunSeconds(Jigsaw.GameScreen.HOLD_TIME + 0.05f);
+
+    public void Move(Vector2 from, Vector2 to, int frames)
+    {
+        for (int i = 1; i <= frames; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            host.Step();
+        }
+    }
+
+    /// <summary>Runs until every move and snap of tiles and pieces has ended.</summary>
+    public void Settle()
+    {
+        host.Step();
+        for (int i = 0; i < 120 && (Tile.isMoving || Piece.isMoving); i++)
+        {
+            host.Step();
+        }
+
+        host.Step();
+    }
+
+    public LevelData Saved() => LevelData.Parse(Prefs.GetCurrentProgress(), Board.row, Board.col)!;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Tile.isMoving = false;
+        Piece.isMoving = false;
+        logCapture.Dispose();
+        Log.writeToConsole = true;
+        data.Dispose();
+    }
+}
