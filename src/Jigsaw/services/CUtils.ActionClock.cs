@@ -6,7 +6,8 @@ public static partial class CUtils
 {
     static readonly DateTime epoch = new(1970, 1, 1);
 
-    static EncryptedPreferencesStore Encrypted => Preferences.Encrypted;
+    // The action clock and the counters live in the encrypted store.
+    static EncryptedPreferencesStore SavedEncrypted => Preferences.Encrypted;
 
     /// <summary>
     /// Seconds from 1970-01-01 00:00:00 to the local date and time, both read as plain calendar
@@ -26,10 +27,10 @@ public static partial class CUtils
     /// <summary>Records that <paramref name="action"/> ran now.</summary>
     public static void SetActionTime(string action) => SetActionTime(action, GetCurrentTime());
 
-    public static void SetActionTime(string action, double time) => Encrypted.SetDouble(ActionKey(action), time);
+    public static void SetActionTime(string action, double time) => SavedEncrypted.SetDouble(ActionKey(action), time);
 
     /// <summary>When <paramref name="action"/> last ran; 0 when it never did.</summary>
-    public static double GetActionTime(string action) => Encrypted.GetDouble(ActionKey(action));
+    public static double GetActionTime(string action) => SavedEncrypted.GetDouble(ActionKey(action));
 
     /// <summary>Seconds since <paramref name="action"/> last ran; 0 when it never did.</summary>
     public static double GetActionDeltaTime(string action)
@@ -45,7 +46,7 @@ public static partial class CUtils
     /// </summary>
     public static bool IsActionAvailable(string action, int time, bool availableFirstTime)
     {
-        if (Encrypted.HasKey(ActionKey(action)))
+        if (SavedEncrypted.HasKey(ActionKey(action)))
         {
             var elapsed = Math.Truncate(GetCurrentTime() - GetActionTime(action));
             return elapsed >= time;

@@ -13,17 +13,17 @@ public static partial class CUtils
     }
 
     /// <summary>Entries into the screen so far; 0 when never entered.</summary>
-    public static int GetNumofEnterScene(string sceneName) => Encrypted.GetInt(PrefKeys.NUMOF_ENTER_SCENE + sceneName);
+    public static int GetNumofEnterScene(string sceneName) => SavedEncrypted.GetInt(PrefKeys.NUMOF_ENTER_SCENE + sceneName);
 
-    public static void SetNumofEnterScene(string sceneName, int value) => Encrypted.SetInt(PrefKeys.NUMOF_ENTER_SCENE + sceneName, value);
+    public static void SetNumofEnterScene(string sceneName, int value) => SavedEncrypted.SetInt(PrefKeys.NUMOF_ENTER_SCENE + sceneName, value);
 
     /// <summary>Remembers that the player was sent to rate the game.</summary>
-    public static void SetRateGame() => Encrypted.SetBool(PrefKeys.RATE_GAME, true);
+    public static void SetRateGame() => SavedEncrypted.SetBool(PrefKeys.RATE_GAME, true);
 
-    public static bool IsGameRated() => Encrypted.GetBool(PrefKeys.RATE_GAME);
+    public static bool IsGameRated() => SavedEncrypted.GetBool(PrefKeys.RATE_GAME);
 
     /// <summary>Remembers that the player was sent to the social page <paramref name="id"/>.</summary>
-    public static void SetLikeFbPage(string id) => Encrypted.SetBool(PrefKeys.LIKE_PAGE + id, true);
+    public static void SetLikeFbPage(string id) => SavedEncrypted.SetBool(PrefKeys.LIKE_PAGE + id, true);
 
-    public static bool IsLikedFbPage(string id) => Encrypted.GetBool(PrefKeys.LIKE_PAGE + id);
+    public static bool IsLikedFbPage(string id) => SavedEncrypted.GetBool(PrefKeys.LIKE_PAGE + id);
 }
