@@ -39,9 +39,6 @@ internal sealed class RaylibHost : IDisposable
 
     public RaylibWindow nativeWindow => window;
 
-    /// <summary>Frames painted so far (idle frames paint nothing).</summary>
-    public int paintedFrames { get; private set; }
-
     /// <summary>Runs at <see cref="Application.targetFrameRate"/> until the window closes or the game quits.</summary>
     public void Run()
     {
@@ -104,7 +101,8 @@ internal sealed class RaylibHost : IDisposable
 
     void ReportWindowState()
     {
-        if (RL.IsWindowResized())
+        // Sizes are compared rather than raylib's resized flag, which a second poll in the same frame clears.
+        if (window.width != Screen.width || window.height != Screen.height)
         {
             Screen.SetSize(window.width, window.height);
             repaint = true;
@@ -138,7 +136,6 @@ internal sealed class RaylibHost : IDisposable
         textures.Sweep();
         paintedVersion = list.version;
         repaint = false;
-        paintedFrames++;
         return saved;
     }
 
@@ -154,6 +151,11 @@ internal sealed class RaylibHost : IDisposable
             }
 
             return RL.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"screenshot not written to {path}: {e.Message}");
+            return false;
         }
         finally
         {

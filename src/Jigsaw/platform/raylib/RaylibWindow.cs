@@ -34,6 +34,7 @@ internal sealed class RaylibWindow : IDisposable
         open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
+
         // A machine without sound is normal (servers, CI): it gets our one line, not raylib's and ALSA's.
         AlsaMessages.Silence();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
@@ -89,10 +90,7 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Wheel clicks polled and not yet taken.</summary>
     public float pendingWheel => wheelSinceSample;
 
-    /// <summary>
-    /// Takes what happened since the last take: whether a button went down (even when it is up
-    /// again by now), whether a key was pressed, and the wheel clicks.
-    /// </summary>
+    /// <summary>Whether the button went down since the last take, even when it is up again by now.</summary>
     public bool TakeButtonPress(int button)
     {
         var pressed = buttonPressedSinceSample[button];
@@ -100,8 +98,10 @@ internal sealed class RaylibWindow : IDisposable
         return pressed;
     }
 
+    /// <summary>Whether the key went down since the last take, even when it is up again by now.</summary>
     public bool TakeKeyPress(KeyboardKey key) => pressedSinceSample.Remove(key);
 
+    /// <summary>The wheel clicks since the last take.</summary>
     public float TakeWheel()
     {
         var wheel = wheelSinceSample;
