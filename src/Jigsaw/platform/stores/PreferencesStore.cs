@@ -19,7 +19,7 @@ public sealed class PreferencesStore : IDisposable
 {
     const int SQLITE_CORRUPT = 11;
     const int SQLITE_NOTADB = 26;
-    static readonly byte[] SQLITE_HEADER = "SQLite format 3\0"u8.ToArray();
+    static readonly byte[] sqliteHeader = "SQLite format 3\0"u8.ToArray();
 
     readonly SqliteConnection connection;
     readonly SqliteCommand select;
@@ -95,7 +95,7 @@ public sealed class PreferencesStore : IDisposable
             return null;
         }
 
-        var header = new byte[SQLITE_HEADER.Length];
+        var header = new byte[sqliteHeader.Length];
         int length;
         using (var file = File.OpenRead(path))
         {
@@ -108,7 +108,7 @@ public sealed class PreferencesStore : IDisposable
             return null;
         }
 
-        if (!header.AsSpan(0, length).SequenceEqual(SQLITE_HEADER))
+        if (!header.AsSpan(0, length).SequenceEqual(sqliteHeader))
         {
             return "it is not an SQLite database";
         }
@@ -202,7 +202,7 @@ public sealed class PreferencesStore : IDisposable
             var other => Mismatch(key, "an int", other, defaultValue),
         };
 
-    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not a number with a fraction.</summary>
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not a real number.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => (float)GetDouble(key, defaultValue);
 
     /// <summary>The double under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not a real number.</summary>
