@@ -191,10 +191,23 @@ internal static class Instantiator
     }
 
     /// <summary>Delegates and listener lists belong to the instance that made them: a copy keeps its own.</summary>
-    static bool KeepsOwnValue(Type type) =>
-        typeof(Delegate).IsAssignableFrom(type)
-        || type == typeof(UiEvent)
-        || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(UiEvent<>));
+    static bool KeepsOwnValue(Type type)
+    {
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            return true;
+        }
+
+        for (var t = type.BaseType; t != null; t = t.BaseType)
+        {
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(ListenerList<>))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     static FieldInfo[] DataFieldsOf(Type type)
     {
