@@ -22,6 +22,7 @@ internal sealed class RaylibHost : IDisposable
     readonly TextureCache textures = new();
     readonly SoftMaskShader softMask;
     readonly DrawListPainter painter;
+    readonly IAudioOutput audio;
     int paintedVersion = -1;
     bool repaint = true;
     bool inBackground;
@@ -35,6 +36,8 @@ internal sealed class RaylibHost : IDisposable
         Text.fontMetrics = fonts;
         Screen.SetSize(window.width, window.height);
         Screen.dpi = 96f * RL.GetWindowScaleDPI().X;
+        audio = RaylibAudioOutput.Create(window.audioReady);
+        Audio.output = audio;
     }
 
     public RaylibWindow nativeWindow => window;
@@ -77,6 +80,7 @@ internal sealed class RaylibHost : IDisposable
         ReportWindowState();
         RaylibInput.Feed(window);
         Engine.Frame(deltaTime);
+        audio.Update();
 
         // A minimised window shows nothing; it paints again when it comes back.
         if (!RL.IsWindowMinimized())
@@ -166,6 +170,8 @@ internal sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         Text.fontMetrics = new HeadlessFontMetrics();
+        Audio.output = new SilentAudioOutput();
+        (audio as IDisposable)?.Dispose();
         textures.Dispose();
         softMask.Dispose();
         fonts.Dispose();

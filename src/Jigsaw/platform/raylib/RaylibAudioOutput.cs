@@ -1,0 +1,273 @@
+using RL = Raylib_cs.Raylib;
+using RaylibMusic = Raylib_cs.Music;
+using RaylibSound = Raylib_cs.Sound;
+
+namespace Jigsaw.Platform.Raylib;
+
+/// <summary>
+/// Plays channels on the raylib audio device: short clips as sounds (one-shots overlap through a
+/// few aliases of the same samples), streamed clips as music streams fed once per frame. Clips
+/// are loaded on first use and kept until <see cref="Dispose"/>; a clip the device refuses is
+/// logged once and then stays silent.
+/// </summary>
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    /// <summary>How many copies of one effect may sound at once; a further one restarts the oldest.</summary>
+    const int VOICES_PER_CLIP = 6;
+
+    readonly Dictionary<AudioClip, SoundVoices> sounds = new();
+    readonly Dictionary<AudioClip, RaylibMusic> streams = new();
+    readonly HashSet<AudioClip> refused = new();
+    readonly Dictionary<AudioSource, AudioClip> mainClips = new();
+    readonly List<OneShot> oneShots = new();
+
+    RaylibAudioOutput()
+    {
+    }
+
+    /// <summary>The output for a window whose audio device did or did not open; without one the game runs silent.</summary>
+    public static IAudioOutput Create(bool deviceReady) => deviceReady ? new RaylibAudioOutput() : new SilentAudioOutput();
+
+    public void Play(AudioSource source)
+    {
+        StopMain(source);
+        var clip = source.clip;
+        if (clip == null)
+        {
+            return;
+        }
+
+        if (clip.streamed)
+        {
+            if (TryStream(clip, out var music))
+            {
+                music.Looping = source.loop;
+                streams[clip] = music;
+                RL.SetMusicVolume(music, source.audibleVolume);
+                RL.PlayMusicStream(music);
+                mainClips[source] = clip;
+            }
+
+            return;
+        }
+
+        if (TrySound(clip, out var voices))
+        {
+            var voice = voices.Take();
+            RL.SetSoundVolume(voice, source.audibleVolume);
+            RL.PlaySound(voice);
+            mainClips[source] = clip;
+            oneShots.Add(new OneShot(source, voice, 1f, main: true));
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        StopMain(source);
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (oneShots[i].source == source)
+            {
+                RL.StopSound(oneShots[i].voice);
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        if (!TrySound(clip, out var voices))
+        {
+            return;
+        }
+
+        var voice = voices.Take();
+        oneShots.RemoveAll(o => SameVoice(o.voice, voice));
+        RL.SetSoundVolume(voice, source.audibleVolume * volumeScale);
+        RL.PlaySound(voice);
+        oneShots.Add(new OneShot(source, voice, volumeScale, main: false));
+    }
+
+    public void VolumeChanged(AudioSource source)
+    {
+        if (mainClips.TryGetValue(source, out var clip) && streams.TryGetValue(clip, out var music))
+        {
+            RL.SetMusicVolume(music, source.audibleVolume);
+        }
+
+        foreach (var shot in oneShots)
+        {
+            if (shot.source == source)
+            {
+                RL.SetSoundVolume(shot.voice, source.audibleVolume * shot.scale);
+            }
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var (source, clip) in mainClips)
+        {
+            if (streams.TryGetValue(clip, out var music))
+            {
+                RL.UpdateMusicStream(music);
+            }
+        }
+
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            var shot = oneShots[i];
+            if (RL.IsSoundPlaying(shot.voice))
+            {
+                continue;
+            }
+
+            // A looping short clip is started again when it ends; raylib sounds do not loop themselves.
+            if (shot.main && shot.source.loop && shot.source.isPlaying)
+            {
+                RL.PlaySound(shot.voice);
+                continue;
+            }
+
+            oneShots.RemoveAt(i);
+        }
+    }
+
+    void StopMain(AudioSource source)
+    {
+        if (!mainClips.Remove(source, out var clip))
+        {
+            return;
+        }
+
+        if (streams.TryGetValue(clip, out var music))
+        {
+            RL.StopMusicStream(music);
+            return;
+        }
+
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (oneShots[i].source == source && oneShots[i].main)
+            {
+                RL.StopSound(oneShots[i].voice);
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    bool TrySound(AudioClip clip, out SoundVoices voices)
+    {
+        if (sounds.TryGetValue(clip, out voices!))
+        {
+            return true;
+        }
+
+        if (!clip.isValid || refused.Contains(clip))
+        {
+            return false;
+        }
+
+        var sound = RL.LoadSound(clip.path);
+        if (!RL.IsSoundValid(sound))
+        {
+            Refuse(clip);
+            return false;
+        }
+
+        voices = new SoundVoices(sound);
+        sounds[clip] = voices;
+        return true;
+    }
+
+    bool TryStream(AudioClip clip, out RaylibMusic music)
+    {
+        if (streams.TryGetValue(clip, out music))
+        {
+            return true;
+        }
+
+        if (!clip.isValid || refused.Contains(clip))
+        {
+            return false;
+        }
+
+        music = RL.LoadMusicStream(clip.path);
+        if (!RL.IsMusicValid(music))
+        {
+            Refuse(clip);
+            return false;
+        }
+
+        streams[clip] = music;
+        return true;
+    }
+
+    void Refuse(AudioClip clip)
+    {
+        refused.Add(clip);
+        Log.Warning($"the audio device cannot play '{clip.path}'; it stays silent");
+    }
+
+    static unsafe bool SameVoice(RaylibSound a, RaylibSound b) => a.Stream.Buffer == b.Stream.Buffer;
+
+    public void Dispose()
+    {
+        foreach (var voices in sounds.Values)
+        {
+            voices.Unload();
+        }
+
+        foreach (var music in streams.Values)
+        {
+            RL.UnloadMusicStream(music);
+        }
+
+        sounds.Clear();
+        streams.Clear();
+        mainClips.Clear();
+        oneShots.Clear();
+    }
+
+    readonly record struct OneShot(AudioSource source, RaylibSound voice, float scale, bool main);
+
+    /// <summary>A loaded sound and its aliases, handed out in turn: a free one first, else the oldest.</summary>
+    sealed class SoundVoices(RaylibSound sound)
+    {
+        readonly List<RaylibSound> voices = new() { sound };
+        int next;
+
+        public RaylibSound Take()
+        {
+            foreach (var voice in voices)
+            {
+                if (!RL.IsSoundPlaying(voice))
+                {
+                    return voice;
+                }
+            }
+
+            if (voices.Count < VOICES_PER_CLIP)
+            {
+                var alias = RL.LoadSoundAlias(voices[0]);
+                voices.Add(alias);
+                return alias;
+            }
+
+            var oldest = voices[next];
+            next = (next + 1) % voices.Count;
+            RL.StopSound(oldest);
+            return oldest;
+        }
+
+        public void Unload()
+        {
+            for (int i = voices.Count - 1; i >= 1; i--)
+            {
+                RL.UnloadSoundAlias(voices[i]);
+            }
+
+            RL.UnloadSound(voices[0]);
+        }
+    }
+}
