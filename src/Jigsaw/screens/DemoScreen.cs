@@ -62,6 +62,7 @@ public static class DemoScreen
 
         BuildList(canvas, panel);
         BuildStage(canvas, panel, controller);
+        DemoServices.Add(cameraNode, canvas);
     }
 
     /// <summary>Hue of list entry <paramref name="index"/>: golden-ratio steps keep neighbours far apart.</summary>

@@ -1,12 +1,16 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Jigsaw.Platform;
 
 namespace Jigsaw;
 
 /// <summary>
-/// The game screen's pictures: the UI art files of assets/ui when they have been made, otherwise
-/// plain shapes drawn here (rounded panels, round button faces, the tile outline), so the screen
-/// always works. Made once per run.
+/// The UI pictures. <see cref="Get"/> gives the art of assets/ui (drawn at twice its on-screen
+/// size) with the 9-slice borders of ui/slices.json, logging a missing or broken picture once;
+/// <see cref="File"/> and the plain shapes drawn here (rounded panels, round button faces, the
+/// tile outline) serve the game screen, which always works without the art. Each picture is
+/// decoded once per run.
 /// </summary>
 public static class UiArt
 {
@@ -37,13 +41,8 @@ public static class UiArt
             return cached;
         }
 
-        Sprite? sprite = null;
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "ui", name + ".png");
-        if (System.IO.File.Exists(path) && Texture2D.Decode(System.IO.File.ReadAllBytes(path), path) is { } texture)
-        {
-            sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Ui.centre, 100f, border);
-        }
-
+        var sprite = System.IO.File.Exists(path) ? Decode(path, path, 100f, border) : null;
         loaded[name] = sprite;
         return sprite;
     }
@@ -91,5 +90,158 @@ public static class UiArt
         float distance = Vector2.Distance(new Vector2(x, y), new Vector2(cx, cy));
         float edge = radius > 0 ? radius - distance : Math.Min(Math.Min(x, y), Math.Min(size - x, size - y));
         return Math.Clamp(edge + 0.5f, 0f, 1f);
+    }
+
+    /// <summary>Picture pixels per world unit: two per design pixel.</summary>
+    public const float PIXELS_PER_UNIT = 200f;
+
+    public const string DIALOG = "ui/dialog.png";
+    public const string TOAST = "ui/toast.png";
+    public const string RIBBON = "ui/ribbon.png";
+    public const string BUTTON_PRIMARY = "ui/button_primary.png";
+    public const string BUTTON_SECONDARY = "ui/button_secondary.png";
+    public const string BUTTON_POSITIVE = "ui/button_positive.png";
+    public const string BUTTON_ROUND_PRIMARY = "ui/button_round_primary.png";
+    public const string BUTTON_ROUND_SECONDARY = "ui/button_round_secondary.png";
+
+    /// <summary>The dim behind dialogs when ui/pictures.json does not say.</summary>
+    static readonly Color DEFAULT_DIM = new(0.12f, 0.08f, 0.16f, 0.6f);
+
+    static readonly Dictionary<string, Sprite?> artSprites = new();
+    static Dictionary<string, Vector4>? borders;
+    static Color? dim;
+
+    /// <summary>The folder the pictures are read from; tests point it elsewhere.</summary>
+    public static string root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>An icon of the white set, by name ("pause", "music_on"...).</summary>
+    public static Sprite? Icon(string name) => Get($"ui/icons/{name}.png");
+
+    /// <summary>The sprite of a picture given by its path under assets ("ui/dialog.png"), or null.</summary>
+    public static Sprite? Get(string file)
+    {
+        if (artSprites.TryGetValue(file, out var cached))
+        {
+            return cached;
+        }
+
+        var sprite = Load(file);
+        artSprites[file] = sprite;
+        return sprite;
+    }
+
+    /// <summary>The colour that dims the screen behind dialogs.</summary>
+    public static Color dimOverlay => dim ??= ReadDim();
+
+    /// <summary>Forgets every decoded picture (tests that change <see cref="root"/>).</summary>
+    public static void Clear()
+    {
+        artSprites.Clear();
+        loaded.Clear();
+        borders = null;
+        dim = null;
+    }
+
+    static Sprite? Load(string file)
+    {
+        var path = Path.Combine(root, file);
+        if (!System.IO.File.Exists(path))
+        {
+            Log.Warning($"UI picture '{path}' is missing; its element is drawn in plain colour");
+            return null;
+        }
+
+        return Decode(path, file, PIXELS_PER_UNIT, Borders().GetValueOrDefault(file));
+    }
+
+    static Sprite? Decode(string path, string name, float pixelsPerUnit, Vector4 border)
+    {
+        var texture = Texture2D.Decode(System.IO.File.ReadAllBytes(path), name);
+        if (texture == null)
+        {
+            return null;
+        }
+
+        texture.name = name;
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Ui.centre, pixelsPerUnit, border);
+        sprite.name = name;
+        return sprite;
+    }
+
+    static Dictionary<string, Vector4> Borders()
+    {
+        if (borders != null)
+        {
+            return borders;
+        }
+
+        borders = new Dictionary<string, Vector4>();
+        var doc = ReadList("ui/slices.json");
+        if (doc == null)
+        {
+            return borders;
+        }
+
+        using (doc)
+        {
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Object)
+                {
+                    var e = entry.Value;
+                    borders[entry.Name] = new Vector4(Side(e, "left"), Side(e, "bottom"), Side(e, "right"), Side(e, "top"));
+                }
+            }
+        }
+
+        return borders;
+    }
+
+    static float Side(JsonElement slice, string name) =>
+        slice.TryGetProperty(name, out var v) && v.TryGetSingle(out var f) && f >= 0f ? f : 0f;
+
+    static Color ReadDim()
+    {
+        using var doc = ReadList("ui/pictures.json");
+        if (doc != null && doc.RootElement.ValueKind == JsonValueKind.Object
+            && doc.RootElement.TryGetProperty("dimOverlay", out var value) && value.ValueKind == JsonValueKind.String
+            && TryParseColour(value.GetString()!, out var colour))
+        {
+            return colour;
+        }
+
+        return DEFAULT_DIM;
+    }
+
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static bool TryParseColour(string text, out Color colour)
+    {
+        colour = default;
+        if (text.Length is not (7 or 9) || text[0] != '#' || !uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        {
+            return false;
+        }
+
+        if (text.Length == 7)
+        {
+            v = (v << 8) | 0xFF;
+        }
+
+        colour = new Color((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
+    }
+
+    static JsonDocument? ReadList(string file)
+    {
+        var path = Path.Combine(root, file);
+        try
+        {
+            return JsonDocument.Parse(System.IO.File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"UI list '{path}' cannot be read ({e.Message}); pictures are drawn without it");
+            return null;
+        }
     }
 }
