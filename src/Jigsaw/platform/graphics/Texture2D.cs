@@ -10,7 +10,10 @@ namespace Jigsaw.Platform;
 /// </summary>
 public sealed class Texture2D : IAsset
 {
-    /// <summary>Largest accepted side; pictures from outside beyond it are refused before decoding.</summary>
+    /// <summary>
+    /// Largest accepted side; pictures from outside beyond it are refused from their header,
+    /// before any pixel memory is reserved.
+    /// </summary>
     public const int MAX_SIZE = 8192;
 
     Color32[] pixels;
@@ -32,7 +35,10 @@ public sealed class Texture2D : IAsset
     /// <summary>Changes with every <see cref="Apply"/> and every decode.</summary>
     public int version { get; private set; }
 
-    /// <summary>Decodes PNG or JPEG bytes into a new texture; null (and a log line) when they are not a picture.</summary>
+    /// <summary>
+    /// Decodes PNG or JPEG bytes into a new texture; null (and a log line) when they are not a
+    /// picture. Safe on a worker thread: it touches no scene state.
+    /// </summary>
     public static Texture2D? Decode(byte[] bytes, string what = "picture")
     {
         var texture = new Texture2D(1, 1);
