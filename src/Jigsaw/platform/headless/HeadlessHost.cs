@@ -90,6 +90,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Types text in the next frame ('\b' deletes one character, '\n' is Enter).</summary>
+    public void Type(string text) => Input.AddText(text);
+
     public void TouchDown(int fingerId, Vector2 screenPoint) => Input.TouchDown(fingerId, screenPoint);
 
     public void TouchMove(int fingerId, Vector2 screenPoint) => Input.TouchMove(fingerId, screenPoint);

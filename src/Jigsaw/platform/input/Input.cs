@@ -20,6 +20,8 @@ public static class Input
     static readonly bool[] keyUp = new bool[keyCount];
     static readonly List<Touch> touches = new();
     static bool anyDown;
+    static readonly System.Text.StringBuilder typed = new();
+    static string typedThisFrame = "";
 
     /// <summary>Pointer position in screen pixels.</summary>
     public static Vector2 mousePosition { get; private set; }
@@ -29,6 +31,23 @@ public static class Input
 
     /// <summary>Wheel movement in this frame, in notches (y positive away from the user).</summary>
     public static Vector2 mouseScrollDelta { get; private set; }
+
+    /// <summary>
+    /// Text typed in this frame, in order: printable characters, '\b' for one deletion and '\n'
+    /// for the end of an entry (Enter).
+    /// </summary>
+    public static string inputString
+    {
+        get
+        {
+            if (typed.Length != typedThisFrame.Length)
+            {
+                typedThisFrame = typed.ToString();
+            }
+
+            return typedThisFrame;
+        }
+    }
 
     public static int touchCount => touches.Count;
 
@@ -122,6 +141,24 @@ public static class Input
         Engine.MarkDirty();
     }
 
+    /// <summary>
+    /// Host: text was typed (or pasted). Printable characters are kept, '\b' deletes one
+    /// character, '\r' and '\n' end the entry; other control characters are dropped.
+    /// </summary>
+    public static void AddText(string text)
+    {
+        foreach (char ch in text)
+        {
+            char kept = ch == '\r' ? '\n' : ch;
+            if (kept is '\b' or '\n' || !char.IsControl(kept))
+            {
+                typed.Append(kept);
+            }
+        }
+
+        Engine.MarkDirty();
+    }
+
     /// <summary>Host: a finger touched the screen (or, when it is already down, moved).</summary>
     public static void TouchDown(int fingerId, Vector2 screenPoint)
     {
@@ -187,6 +224,8 @@ public static class Input
         Array.Clear(keyDown);
         Array.Clear(keyUp);
         anyDown = false;
+        typed.Clear();
+        typedThisFrame = "";
         mouseDelta = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
         touches.RemoveAll(static t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
