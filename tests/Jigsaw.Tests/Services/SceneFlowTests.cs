@@ -1,0 +1,156 @@
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw.Tests.Services;
+
+/// <summary>Screen controllers, the one persistent app object and the key- and button-driven screen changes.</summary>
+public sealed class SceneFlowTests : IDisposable
+{
+    readonly AppWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void EveryEntryCountsReloadsIncludedAndTheAppObjectIsMadeOnceAndSurvives()
+    {
+        world.Load(AppWorld.HOME);
+        var master = GameMaster.instance!;
+        Assert.Equal(1, CUtils.GetNumofEnterScene("home"));
+        Assert.True(Preferences.Encrypted.encryptedMode);
+
+        for (int i = 0; i < 4; i++)
+        {
+            CUtils.ReloadScene(false);
+            world.host.Step();
+        }
+
+        world.Load(AppWorld.GAME);
+        Assert.Equal(5, CUtils.GetNumofEnterScene("home"));
+        Assert.Equal(1, CUtils.GetNumofEnterScene("game"));
+        Assert.Same(master, GameMaster.instance);
+        Assert.Single(Engine.rootNodes, n => n.name == "GameMaster");
+        Assert.Single(Engine.rootNodes, n => n.name == "DialogCanvas");
+        Assert.NotNull(Sound.instance);
+        Assert.NotNull(Music.instance);
+    }
+
+    [Fact]
+    public void ASecondAppObjectRemovesItselfAndLeavesTheServicesOfTheFirst()
+    {
+        world.Load(AppWorld.HOME);
+        var sound = Sound.instance;
+        var copy = Node.Instantiate(world.template);
+        world.host.Step();
+
+        Assert.True(copy.isDestroyed);
+        Assert.Same(sound, Sound.instance);
+        Assert.Single(Engine.rootNodes, n => n.name == "ToastCanvas");
+    }
+
+    [Fact]
+    public void StartingAScreenAsksForItsTrackAndKeepsItAcrossReloads()
+    {
+        world.Load(AppWorld.HOME);
+        world.host.RunSeconds(0.6f);
+        Assert.Equal(Music.Type.MainMusic1, Music.instance!.currentType);
+        Assert.True(Music.instance.audioSource.isPlaying);
+
+        world.audio.Clear();
+        CUtils.ReloadScene(false);
+        world.host.RunSeconds(0.6f);
+        Assert.DoesNotContain(world.audio.events, e => e.source == "music");
+
+        world.Load(AppWorld.GAME);
+        world.host.RunSeconds(0.6f);
+        Assert.Equal(Music.Type.MainMusic2, Music.instance.currentType);
+        Assert.Equal("main_music_2.wav", world.audio.events.Last(e => e.kind == Jigsaw.Platform.Headless.AudioEventKind.Play).clip);
+    }
+
+    [Fact]
+    public void ComingBackFromTheBackgroundOffersOneInterstitialAfterAPauseAndGoingThereOffersNone()
+    {
+        world.Load(AppWorld.HOME);
+        world.host.Step();
+        int before = world.CountLines("interstitial advert offered");
+
+        Engine.NotifyApplicationPause(true);
+        world.host.RunSeconds(1f);
+        Assert.Equal(before, world.CountLines("interstitial advert offered"));
+
+        Engine.NotifyApplicationPause(false);
+        world.host.RunSeconds(BaseController.RETURN_AD_DELAY - 0.05f);
+        Assert.Equal(before, world.CountLines("interstitial advert offered"));
+        world.host.RunSeconds(0.1f);
+        Assert.Equal(before + 1, world.CountLines("interstitial advert offered"));
+    }
+
+    [Fact]
+    public void TheFirstScreenRunsAtSixtyFramesAndQuitsOnTheBackKeyWithoutADialog()
+    {
+        Application.targetFrameRate = 30;
+        world.Load(AppWorld.HOME);
+        new Node("first").AddComponent<FirstSceneController>();
+        Assert.Equal(FirstSceneController.FRAME_RATE, Application.targetFrameRate);
+
+        world.host.PressKey(Key.Escape);
+        Assert.True(Application.quitRequested);
+    }
+
+    [Theory]
+    [InlineData(true, AppWorld.GAME)]
+    [InlineData(false, AppWorld.HOME)]
+    public void AKeyDrivenChangeHappensOnlyWhenItsKeyIsUsed(bool useKeyCode, int expected)
+    {
+        world.Load(AppWorld.HOME);
+        new Node("keys").AddComponent<GotoScene>(g =>
+        {
+            g.useKeyCode = useKeyCode;
+            g.keyCode = Key.Space;
+            g.sceneIndex = AppWorld.GAME;
+        });
+
+        world.host.PressKey(Key.Space);
+        Assert.Equal(expected, SceneManager.activeSceneIndex);
+    }
+
+    [Fact]
+    public void SceneButtonsClickThenChangeScreen()
+    {
+        world.Load(AppWorld.HOME);
+        var play = SceneButton<ButtonPlay>(b => b.gotoIndex = AppWorld.GAME);
+        world.host.Step();
+        world.audio.Clear();
+
+        world.Tap(play);
+        Assert.Equal(AppWorld.GAME, SceneManager.activeSceneIndex);
+        Assert.Equal("click.wav", world.audio.oneShots.Single().clip);
+
+        var back = SceneButton<ButtonGotoScene>(b =>
+        {
+            b.sceneIndex = AppWorld.HOME;
+            b.useKeyCode = true;
+            b.keyCode = Key.Escape;
+        });
+        world.host.Step();
+        AppWorld.dialogs.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
+        world.host.RunSeconds(0.5f);
+        world.host.PressKey(Key.Escape);
+        Assert.Equal(AppWorld.GAME, SceneManager.activeSceneIndex);
+
+        world.host.RunSeconds(0.5f);
+        world.host.PressKey(Key.Escape);
+        Assert.Equal(AppWorld.HOME, SceneManager.activeSceneIndex);
+        Assert.NotNull(back);
+    }
+
+    static Button SceneButton<T>(Action<T> configure)
+        where T : MyButton, new()
+    {
+        var canvas = Engine.rootNodes.First(n => n.name == "Canvas");
+        var node = new Node(typeof(T).Name, canvas) { sizeDelta = new Vector2(120, 80), anchoredPosition = new Vector2(-400, 0) };
+        node.AddComponent<Image>();
+        var button = node.AddComponent<Button>();
+        node.AddComponent(configure);
+        return button;
+    }
+}
