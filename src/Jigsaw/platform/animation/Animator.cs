@@ -14,6 +14,7 @@ public sealed class Animator : Component
     static readonly List<Animator> enabledAnimators = new();
     static readonly List<Animator> stepping = new();
 
+    /// <summary>The states and transitions to run; shared by copies.</summary>
     public AnimatorController? controller;
 
     /// <summary>Playback speed of the clips.</summary>
@@ -39,17 +40,22 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Sets a trigger; it stays set until a transition uses it.</summary>
     public void SetTrigger(string name) => triggers.Add(name);
 
+    /// <summary>Clears a trigger that no transition used.</summary>
     public void ResetTrigger(string name) => triggers.Remove(name);
 
+    /// <summary>Sets a bool that transitions test.</summary>
     public void SetBool(string name, bool value) => bools[name] = value;
 
+    /// <summary>A bool's value (false when never set).</summary>
     public bool GetBool(string name) => bools.GetValueOrDefault(name);
 
     /// <summary>Name of the current state (the default state before the first step).</summary>
     public string GetCurrentStateName() => current?.name ?? controller?.defaultState ?? "";
 
+    /// <summary>Whether the current state has this name.</summary>
     public bool IsInState(string name) => GetCurrentStateName() == name;
 
     /// <summary>Jumps to a state at its start.</summary>

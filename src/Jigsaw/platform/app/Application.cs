@@ -31,6 +31,7 @@ public static class Application
     /// <summary>Opens a checked address; hosts and tests may replace it (tests record instead of opening).</summary>
     public static Action<string> urlOpener { get; set; } = OpenWithDesktop;
 
+    /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit()
     {
         Log.Info("quit requested");

@@ -50,12 +50,14 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>A screen point (pixels, bottom-left origin) in world units; z is passed through.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var w = view.ToWorld(new Vector2(screen.X, screen.Y));
         return new Vector3(w, screen.Z);
     }
 
+    /// <summary>A world point in screen pixels (bottom-left origin); z is passed through.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var s = view.ToScreen(new Vector2(world.X, world.Y));

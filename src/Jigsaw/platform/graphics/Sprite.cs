@@ -17,18 +17,22 @@ public sealed class Sprite : IAsset
         this.border = border;
     }
 
+    /// <summary>The texture the sprite is cut from.</summary>
     public Texture2D texture { get; }
 
     /// <summary>The sprite's pixels in its texture.</summary>
     public Rect rect { get; }
 
+    /// <summary>The sprite's reference point as a fraction of its rectangle.</summary>
     public Vector2 pivot { get; }
 
+    /// <summary>Sprite pixels per world unit (100: one pixel per design pixel).</summary>
     public float pixelsPerUnit { get; }
 
     /// <summary>9-slice border: x left, y bottom, z right, w top, in pixels.</summary>
     public Vector4 border { get; }
 
+    /// <summary>A name for log lines.</summary>
     public string name { get; set; } = "";
 
     /// <summary>The rectangle as fractions of the texture (v grows upwards).</summary>

@@ -18,6 +18,7 @@ public sealed class Texture2D : IAsset
 
     Color32[] pixels;
 
+    /// <summary>A transparent texture of the given size.</summary>
     public Texture2D(int width, int height)
     {
         CheckSize(width, height);
@@ -26,10 +27,13 @@ public sealed class Texture2D : IAsset
         pixels = new Color32[width * height];
     }
 
+    /// <summary>A name for log lines.</summary>
     public string name { get; set; } = "";
 
+    /// <summary>Width in pixels.</summary>
     public int width { get; private set; }
 
+    /// <summary>Height in pixels.</summary>
     public int height { get; private set; }
 
     /// <summary>Changes with every <see cref="Apply"/> and every decode.</summary>
@@ -95,12 +99,14 @@ public sealed class Texture2D : IAsset
         }
     }
 
+    /// <summary>One pixel (x from the left, y from the bottom).</summary>
     public Color32 GetPixel(int x, int y)
     {
         CheckBlock(x, y, 1, 1);
         return pixels[y * width + x];
     }
 
+    /// <summary>Writes one pixel; call <see cref="Apply"/> to show it.</summary>
     public void SetPixel(int x, int y, Color32 color)
     {
         CheckBlock(x, y, 1, 1);

@@ -10,8 +10,10 @@ namespace Jigsaw.Platform.Headless;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>Game time of one headless frame.</summary>
     public const float FRAME_SECONDS = 1f / 60f;
 
+    /// <summary>Starts a fresh world with a screen of the given size.</summary>
     public HeadlessHost(int screenWidth = Screen.DEFAULT_WIDTH, int screenHeight = Screen.DEFAULT_HEIGHT, bool rethrowExceptions = true)
     {
         Engine.Reset();
@@ -37,14 +39,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time passed.</summary>
     public void RunSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FRAME_SECONDS - 1e-4));
 
+    /// <summary>Moves the mouse pointer to a screen point (bottom-left origin).</summary>
     public void PointerMove(Vector2 screenPoint) => Input.SetMousePosition(screenPoint);
 
+    /// <summary>Moves the pointer there and presses the button.</summary>
     public void PointerDown(Vector2 screenPoint, int button = 0)
     {
         Input.SetMousePosition(screenPoint);
         Input.PressMouseButton(button);
     }
 
+    /// <summary>Releases the button.</summary>
     public void PointerUp(int button = 0) => Input.ReleaseMouseButton(button);
 
     /// <summary>Press, one frame, release, one frame.</summary>
@@ -77,8 +82,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Turns the wheel by notches (positive: away from the user).</summary>
     public void Wheel(float notches) => Input.AddScroll(new Vector2(0f, notches));
 
+    /// <summary>Presses a key (held until <see cref="KeyUp"/>).</summary>
     public void KeyDown(Key key) => Input.PressKey(key);
 
+    /// <summary>Releases a key.</summary>
     public void KeyUp(Key key) => Input.ReleaseKey(key);
 
     /// <summary>Key down for one frame, then up for one frame.</summary>
@@ -93,12 +100,16 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Types text in the next frame ('\b' deletes one character, '\n' is Enter).</summary>
     public void Type(string text) => Input.AddText(text);
 
+    /// <summary>A finger touches a screen point.</summary>
     public void TouchDown(int fingerId, Vector2 screenPoint) => Input.TouchDown(fingerId, screenPoint);
 
+    /// <summary>A finger that is down moves.</summary>
     public void TouchMove(int fingerId, Vector2 screenPoint) => Input.TouchMove(fingerId, screenPoint);
 
+    /// <summary>A finger leaves the screen.</summary>
     public void TouchUp(int fingerId) => Input.TouchUp(fingerId);
 
+    /// <summary>The window changes size.</summary>
     public void Resize(int width, int height) => Screen.SetSize(width, height);
 
     /// <summary>Screen point of the centre of a node's rectangle, through the main camera.</summary>
@@ -109,5 +120,6 @@ public sealed class HeadlessHost : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
+    /// <summary>Forgets the world, so the next test starts clean.</summary>
     public void Dispose() => Engine.Reset();
 }

@@ -28,6 +28,7 @@ public sealed class EventSystem
     /// <summary>The selected element: the node that took the last press, or null.</summary>
     public Node? currentSelected { get; private set; }
 
+    /// <summary>Makes a node the selection (null clears it).</summary>
     public void SetSelected(Node? node) => currentSelected = node;
 
     /// <summary>

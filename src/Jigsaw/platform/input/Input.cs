@@ -49,22 +49,31 @@ public static class Input
         }
     }
 
+    /// <summary>Touches on the screen in this frame (ended ones included for the frame they ended in).</summary>
     public static int touchCount => touches.Count;
 
+    /// <summary>Some key or mouse button went down in this frame.</summary>
     public static bool anyKeyDown => anyDown;
 
+    /// <summary>The mouse button is held (0 left, 1 right, 2 middle).</summary>
     public static bool GetMouseButton(int button) => ValidButton(button) && buttonHeld[button];
 
+    /// <summary>The mouse button went down in this frame.</summary>
     public static bool GetMouseButtonDown(int button) => ValidButton(button) && buttonDown[button];
 
+    /// <summary>The mouse button went up in this frame.</summary>
     public static bool GetMouseButtonUp(int button) => ValidButton(button) && buttonUp[button];
 
+    /// <summary>The key is held.</summary>
     public static bool GetKey(Key key) => keyHeld[(int)key];
 
+    /// <summary>The key went down in this frame (Escape is the back key).</summary>
     public static bool GetKeyDown(Key key) => keyDown[(int)key];
 
+    /// <summary>The key went up in this frame.</summary>
     public static bool GetKeyUp(Key key) => keyUp[(int)key];
 
+    /// <summary>Touch number <paramref name="index"/> of this frame, 0 … touchCount − 1.</summary>
     public static Touch GetTouch(int index) => touches[index];
 
     /// <summary>Host: the pointer is at this screen point.</summary>
@@ -114,6 +123,7 @@ public static class Input
         Engine.MarkDirty();
     }
 
+    /// <summary>Host: a key went down.</summary>
     public static void PressKey(Key key)
     {
         int i = (int)key;
@@ -128,6 +138,7 @@ public static class Input
         Engine.MarkDirty();
     }
 
+    /// <summary>Host: a key went up.</summary>
     public static void ReleaseKey(Key key)
     {
         int i = (int)key;
@@ -173,6 +184,7 @@ public static class Input
         Engine.MarkDirty();
     }
 
+    /// <summary>Host: a finger that is down moved.</summary>
     public static void TouchMove(int fingerId, Vector2 screenPoint)
     {
         int i = FindTouch(fingerId);

@@ -53,17 +53,21 @@ public abstract class Component
     /// <summary>Enabled and on a node that is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enabledValue && awoken && !destroyed && node.activeInTree;
 
+    /// <summary>True once the component (or its node) is destroyed.</summary>
     public bool isDestroyed => destroyed;
 
     /// <summary>A component reads as false when it is missing or destroyed.</summary>
     public static implicit operator bool(Component? component) => component is { destroyed: false };
 
+    /// <summary>The first T on the same node, or null.</summary>
     public T? GetComponent<T>()
         where T : class => node.GetComponent<T>();
 
+    /// <summary>The first T on the node or below it.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => node.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first T on the node or above it.</summary>
     public T? GetComponentInParent<T>()
         where T : class => node.GetComponentInParent<T>();
 
@@ -77,6 +81,7 @@ public abstract class Component
     {
     }
 
+    /// <summary>Per-frame step, after the frame's input events and before its timed sequences.</summary>
     protected virtual void Update()
     {
     }
@@ -86,14 +91,17 @@ public abstract class Component
     {
     }
 
+    /// <summary>The component became enabled on an active node (also right after its creation step).</summary>
     protected virtual void OnEnable()
     {
     }
 
+    /// <summary>The component was disabled, or its node left the active hierarchy or is being destroyed.</summary>
     protected virtual void OnDisable()
     {
     }
 
+    /// <summary>Last step, when the node (or the component) is destroyed; only after a creation step ran.</summary>
     protected virtual void OnDestroy()
     {
     }

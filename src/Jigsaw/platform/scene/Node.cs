@@ -31,6 +31,7 @@ public sealed partial class Node
     internal SoftMask? softMask;
     internal Canvas? canvas;
 
+    /// <summary>Creates an active node as the last root of the current scene.</summary>
     public Node(string name = "Node")
     {
         this.name = name;
@@ -48,15 +49,18 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>The parent, null for a root (and for a template root).</summary>
     public Node? parent => parentNode;
 
     /// <summary>Children in drawing order: a later child draws on top of an earlier one.</summary>
     public IReadOnlyList<Node> children => childList;
 
+    /// <summary>Number of children.</summary>
     public int childCount => childList.Count;
 
     internal List<Node> childNodes => childList;
 
+    /// <summary>The child at a sibling index.</summary>
     public Node GetChild(int index) => childList[index];
 
     /// <summary>True once the node is destroyed; a destroyed node is out of the tree for good.</summary>
@@ -65,6 +69,7 @@ public sealed partial class Node
     /// <summary>A node reads as false when it is missing or destroyed.</summary>
     public static implicit operator bool(Node? node) => node is { destroyed: false };
 
+    /// <summary>The node's own active flag (its ancestors may still hide it).</summary>
     public bool activeSelf => active;
 
     /// <summary>Active itself and every ancestor active.</summary>
@@ -244,6 +249,7 @@ public sealed partial class Node
         return false;
     }
 
+    /// <summary>The node's place among its siblings (or among the roots).</summary>
     public int GetSiblingIndex() => parentNode != null ? parentNode.childList.IndexOf(this) : Engine.roots.IndexOf(this);
 
     /// <summary>Moves the node to another place among its siblings (clamped to the range).</summary>

@@ -18,9 +18,11 @@ public static class SceneManager
     /// <summary>Build index of the scene shown, -1 before the first load.</summary>
     public static int activeSceneIndex { get; private set; } = -1;
 
+    /// <summary>The scene shown (build index -1 before the first load).</summary>
     public static Scene GetActiveScene() =>
         new(activeSceneIndex, scenes.TryGetValue(activeSceneIndex, out var s) ? s.name : "");
 
+    /// <summary>Number of registered scenes.</summary>
     public static int sceneCount => scenes.Count;
 
     /// <summary>Registers (or replaces) the factory of a build index.</summary>

@@ -7,5 +7,6 @@ public sealed class Coroutine
 
     internal Coroutine(Sequence sequence) => this.sequence = sequence;
 
+    /// <summary>False once the sequence ended or was stopped.</summary>
     public bool isRunning => !sequence.done;
 }

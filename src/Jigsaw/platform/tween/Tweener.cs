@@ -42,6 +42,7 @@ public sealed class Tweener
     /// <summary>False once it completed or was cancelled.</summary>
     public bool isRunning { get; private set; } = true;
 
+    /// <summary>Changes the easing.</summary>
     public Tweener SetEase(Ease value)
     {
         ease = value;
@@ -55,6 +56,7 @@ public sealed class Tweener
         return this;
     }
 
+    /// <summary>Replaces the completion callback.</summary>
     public Tweener SetOnComplete(Action? action)
     {
         onComplete = action;

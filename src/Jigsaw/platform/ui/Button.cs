@@ -12,6 +12,7 @@ public class Button : Component, IPointerClickHandler
     /// <summary>Listeners of a tap.</summary>
     public readonly UiEvent onClick = new();
 
+    /// <summary>When false, taps do nothing.</summary>
     public bool interactable
     {
         get => interactableValue;

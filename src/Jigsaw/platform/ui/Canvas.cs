@@ -13,6 +13,7 @@ public sealed class Canvas : Component
     [SerializeField]
     int sortingOrderValue;
 
+    /// <summary>Root canvases draw by this order, higher on top.</summary>
     public int sortingOrder
     {
         get => sortingOrderValue;

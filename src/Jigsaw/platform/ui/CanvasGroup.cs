@@ -19,6 +19,7 @@ public sealed class CanvasGroup : Component
     /// <summary>When true, groups above this one have no effect on its subtree.</summary>
     public bool ignoreParentGroups;
 
+    /// <summary>Opacity multiplied into everything below, 0..1.</summary>
     public float alpha
     {
         get => alphaValue;

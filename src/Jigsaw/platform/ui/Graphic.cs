@@ -14,6 +14,7 @@ public abstract class Graphic : Component
     /// <summary>When false the hit test passes through this element.</summary>
     public bool raycastTarget = true;
 
+    /// <summary>Tint and alpha.</summary>
     public Color color
     {
         get => colorValue;

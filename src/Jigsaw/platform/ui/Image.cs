@@ -17,6 +17,7 @@ public class Image : Graphic
     /// <summary>0 hits the whole rectangle; otherwise a hit needs sprite alpha >= this value.</summary>
     public float alphaHitTestMinimumThreshold;
 
+    /// <summary>The picture; null draws a solid rectangle of <see cref="Graphic.color"/>.</summary>
     public Sprite? sprite
     {
         get => spriteValue;
@@ -27,6 +28,7 @@ public class Image : Graphic
         }
     }
 
+    /// <summary>Simple or 9-slice.</summary>
     public ImageType type
     {
         get => typeValue;

@@ -8,6 +8,7 @@ namespace Jigsaw.Platform;
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler
 {
+    /// <summary>Shown after the text while the field is focused.</summary>
     public const char CARET = '|';
 
     [SerializeField]
@@ -22,8 +23,10 @@ public sealed class InputField : Component, IPointerClickHandler
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int characterLimit;
 
+    /// <summary>What may be typed.</summary>
     public InputContentType contentType;
 
+    /// <summary>When false, taps do not focus the field.</summary>
     public bool interactable = true;
 
     /// <summary>Raised with the new text after every change.</summary>
@@ -34,6 +37,7 @@ public sealed class InputField : Component, IPointerClickHandler
 
     bool focused;
 
+    /// <summary>The field takes typed text.</summary>
     public bool isFocused => focused;
 
     /// <summary>The entered text; setting it applies the content type and limit, then raises <see cref="onValueChanged"/> when it changed.</summary>

@@ -11,20 +11,24 @@ public abstract class ListenerList<TListener>
     readonly List<TListener> listeners = new();
     TListener[]? snapshot;
 
+    /// <summary>Number of listeners.</summary>
     public int listenerCount => listeners.Count;
 
+    /// <summary>Adds a listener at the end.</summary>
     public void AddListener(TListener listener)
     {
         listeners.Add(listener);
         snapshot = null;
     }
 
+    /// <summary>Removes a listener (its first occurrence).</summary>
     public void RemoveListener(TListener listener)
     {
         listeners.Remove(listener);
         snapshot = null;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners()
     {
         listeners.Clear();

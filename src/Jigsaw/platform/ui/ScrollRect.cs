@@ -14,15 +14,21 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Speeds below this (units per second) count as stopped.</summary>
     public const float STOP_SPEED = 1f;
 
+    /// <summary>The node that moves; usually a child of the viewport.</summary>
     public Node? content;
 
     /// <summary>The visible window; its own node when unset.</summary>
     public Node? viewport;
 
+    /// <summary>The content may move sideways.</summary>
     public bool horizontal = true;
+    /// <summary>The content may move up and down.</summary>
     public bool vertical = true;
+    /// <summary>Whether the content stops at its ends.</summary>
     public ScrollMovementType movementType = ScrollMovementType.Clamped;
+    /// <summary>After a drag the content glides on.</summary>
     public bool inertia = true;
+    /// <summary>Fraction of the glide speed left after one second.</summary>
     public float decelerationRate = 0.135f;
 
     /// <summary>Content units one wheel notch moves.</summary>
@@ -47,6 +53,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         set => velocityValue = value;
     }
 
+    /// <summary>A drag is moving the content.</summary>
     public bool isDragging => dragging;
 
     Node view => viewport ?? node;

@@ -13,6 +13,7 @@ public sealed class SoftMask : Component
     /// <summary>Above 0, elements below are hit only where the mask's alpha is at least this value.</summary>
     public float raycastThreshold;
 
+    /// <summary>The mask; its alpha shapes everything below the node.</summary>
     public Sprite? sprite
     {
         get => spriteValue;

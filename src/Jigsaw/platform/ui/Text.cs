@@ -18,6 +18,7 @@ public class Text : Graphic
     /// <summary>Measures every text element; headless metrics until a host sets its own.</summary>
     public static IFontMetrics fontMetrics { get; set; } = new HeadlessFontMetrics();
 
+    /// <summary>The shown text; lines split at '\n'.</summary>
     public string text
     {
         get => textValue;
@@ -34,6 +35,7 @@ public class Text : Graphic
         }
     }
 
+    /// <summary>Font size in design pixels.</summary>
     public int fontSize
     {
         get => fontSizeValue;
@@ -44,6 +46,7 @@ public class Text : Graphic
         }
     }
 
+    /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor alignment
     {
         get => alignmentValue;
