@@ -19,6 +19,15 @@ public sealed class TrayLayout : Component
     /// <summary>Places every shown child in its slot now.</summary>
     public void Arrange()
     {
+        // Size first: children keep their places from the content's centre, which a resize moves.
+        int shown = node.children.Count(c => c.activeSelf);
+        int rows = (shown + columns - 1) / columns;
+        float height = rows * slotHeight + 2 * padding;
+        if (node.rect.height != height)
+        {
+            node.SetSizeWithCurrentAnchors(Axis.Vertical, height);
+        }
+
         int slot = 0;
         foreach (var child in node.children)
         {
@@ -39,13 +48,6 @@ public sealed class TrayLayout : Component
             }
 
             slot++;
-        }
-
-        int rows = (slot + columns - 1) / columns;
-        float height = rows * slotHeight + 2 * padding;
-        if (node.rect.height != height)
-        {
-            node.SetSizeWithCurrentAnchors(Axis.Vertical, height);
         }
     }
 }

@@ -38,6 +38,7 @@ public static partial class GameScreen
         float width = DESIGN_HEIGHT * Screen.width / Screen.height;
         var canvas = Canvas.Create("Game Canvas", width, DESIGN_HEIGHT).node;
         var parts = new Parts { root = canvas };
+        canvas.AddComponent<DragCorrector>();
 
         var background = Ui.Image(Ui.Fill("Background", canvas), null, new Color(0.24f, 0.3f, 0.33f));
         BuildBoard(parts);

@@ -33,6 +33,23 @@ public sealed class GameScreenFixture : IDisposable
         host.Step(2);
     }
 
+    /// <summary>Leaves the screen and opens it again on the same stored selection.</summary>
+    public void Reopen()
+    {
+        SceneManager.LoadScene(Jigsaw.GameScreen.BUILD_INDEX);
+        host.Step(2);
+    }
+
+    /// <summary>Stores a board for the current selection, to be restored when the screen opens.</summary>
+    public static void Store(LevelData data)
+    {
+        Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
+        Prefs.SetCurrentProgress(data.ToJson());
+    }
+
+    /// <summary>Taps the centre of an element.</summary>
+    public void Tap(Node node) => host.Tap(HeadlessHost.ScreenPointOf(node));
+
     public MainController main => MainController.instance;
 
     public Board board => Board.instance;
@@ -67,6 +84,7 @@ public sealed class GameScreenFixture : IDisposable
     /// <summary>Presses on a tray tile, holds, moves sideways out of the tray, drops it over a cell and lets it settle.</summary>
     public void DropFromTray(Tile tile, Vector2 cell)
     {
+        BringIntoView(tile);
         var start = TilePoint(tile);
         host.PointerDown(start);
         host.Step();
@@ -75,6 +93,27 @@ public sealed class GameScreenFixture : IDisposable
         Move(start + new Vector2(-40f, 0f), CellPoint(cell), 10);
         host.PointerUp();
         Settle();
+    }
+
+    /// <summary>Turns the wheel over the tray until the tile's centre is well inside the tray's view.</summary>
+    public void BringIntoView(Tile tile)
+    {
+        var view = main.scrollRect.node.worldRect;
+        host.PointerMove(Screen(new Vector3(view.center, 0f)));
+        for (int i = 0; i < 300; i++)
+        {
+            float y = tile.node.position.Y;
+            if (y > view.yMin + 0.6f && y < view.yMax - 0.6f)
+            {
+                break;
+            }
+
+            host.Wheel(y < view.yMin + 0.6f ? -1f : 1f);
+            host.Step();
+        }
+
+        main.scrollRect.StopMovement();
+        host.Step();
     }
 
     /// <summary>Presses on a board tile or piece, moves it by whole cells and releases it there.</summary>
