@@ -53,15 +53,21 @@ public static class AppDialogsDesign
         dialog.okButton = UiKit.TextButton("Ok", panel, BOTTOM, new Vector2(0, ANSWER_Y), ANSWER_SIZE, UiArt.BUTTON_POSITIVE, "OK");
     }
 
-    /// <summary>The pause dialog: the music and sound switches side by side, then "Menu" and "Continue".</summary>
+    /// <summary>The pause dialog: the music switch, replay (after a confirmation stacked over the dialog) and the sound switch, then "Menu" and "Continue".</summary>
     static void Pause(Node canvas, AnimatorController clips)
     {
         // "Menu" is the yes answer and "Continue" the no answer; the inviting green goes to continuing.
         var dialog = YesNo<PauseDialog>(canvas, clips, DialogType.Pause, "PauseDialog", "Paused", "", Plain("Menu"), Inviting("Continue"), new Vector2(640, 440));
         var panel = dialog.background!;
         dialog.message!.SetActive(false);
-        dialog.music = Switch(panel, "Music", -90f, "music_on", "music_off");
-        dialog.sound = Switch(panel, "Sound", 90f, "sound_on", "sound_off");
+        dialog.music = Switch(panel, "Music", -150f, "music_on", "music_off");
+        dialog.sound = Switch(panel, "Sound", 150f, "sound_on", "sound_off");
+        var replay = UiKit.IconButton("Replay", panel, Ui.centre, new Vector2(0, 28), 128, UiArt.BUTTON_ROUND_SECONDARY, "replay");
+        replay.node.AddComponent<ButtonReplay>(b =>
+        {
+            b.showConfirmDialog = true;
+            b.useScreenFader = true;
+        });
     }
 
     static TButton Switch(Node panel, string name, float x, string on, string off)

@@ -39,30 +39,31 @@ public static class DemoServices
             c.music = Music.Type.MainMusic1;
         });
 
+        // The buttons hang on the design area's corner, so a narrow window keeps them in view.
+        var area = Ui.Rect("DesignArea", canvas, Ui.centre, Ui.centre, Vector2.Zero, new Vector2(MAX_WIDTH, HEIGHT));
+        area.AddComponent<RefineCanvas>(r => r.canvases.Add(area));
         var corner = new Vector2(1, 1);
-        var pause = UiKit.IconButton("PauseButton", canvas, corner, new Vector2(-310, -66), BUTTON_SIZE, UiArt.BUTTON_ROUND_SECONDARY, "pause");
+        var pause = UiKit.IconButton("PauseButton", area, corner, new Vector2(-270, -66), BUTTON_SIZE, UiArt.BUTTON_ROUND_SECONDARY, "pause");
         pause.node.AddComponent<ButtonPause>();
-        var replay = UiKit.IconButton("ReplayButton", canvas, corner, new Vector2(-210, -66), BUTTON_SIZE, UiArt.BUTTON_ROUND_SECONDARY, "replay");
+        var replay = UiKit.IconButton("ReplayButton", area, corner, new Vector2(-170, -66), BUTTON_SIZE, UiArt.BUTTON_ROUND_SECONDARY, "replay");
         replay.node.AddComponent<ButtonReplay>(b =>
         {
             b.showConfirmDialog = true;
             b.useScreenFader = true;
         });
-        var toast = UiKit.IconButton("ToastButton", canvas, corner, new Vector2(-110, -66), BUTTON_SIZE, UiArt.BUTTON_ROUND_PRIMARY, "star");
+        var toast = UiKit.IconButton("ToastButton", area, corner, new Vector2(-70, -66), BUTTON_SIZE, UiArt.BUTTON_ROUND_PRIMARY, "star");
         toast.node.AddComponent<ButtonToast>(b =>
         {
             b.message = TOAST_MESSAGE;
             b.duration = TOAST_SECONDS;
         });
 
-        AddCover(canvas);
+        AddCover(area);
     }
 
-    /// <summary>The design area in the middle of the canvas, with a bar beyond each of its edges.</summary>
-    static void AddCover(Node canvas)
+    /// <summary>A bar beyond each edge of the design area, drawn over everything else.</summary>
+    static void AddCover(Node area)
     {
-        var area = Ui.Rect("DesignArea", canvas, Ui.centre, Ui.centre, Vector2.Zero, new Vector2(MAX_WIDTH, HEIGHT));
-        area.AddComponent<RefineCanvas>(r => r.canvases.Add(area));
         var cover = area.AddComponent<Cover>();
         cover.left = Bar("Left", area, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 4000));
         cover.right = Bar("Right", area, new Vector2(1, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 4000));
