@@ -18,6 +18,9 @@ public static class BuiltinPackServer
     /// <summary>The sample packs shipped beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "packs");
 
+    /// <summary>Whether the setting <paramref name="packJsonLink"/> selects the built-in packs.</summary>
+    public static bool IsBuiltin(string packJsonLink) => packJsonLink.Trim() == BUILTIN_LINK;
+
     /// <summary>
     /// The pack-list address to fetch for the setting <paramref name="packJsonLink"/>. For
     /// "builtin:" the server is started on first use (from <paramref name="folder"/>, by default the
@@ -25,7 +28,7 @@ public static class BuiltinPackServer
     /// </summary>
     public static string Resolve(string packJsonLink, string? folder = null)
     {
-        if (packJsonLink.Trim() != BUILTIN_LINK)
+        if (!IsBuiltin(packJsonLink))
         {
             return packJsonLink;
         }

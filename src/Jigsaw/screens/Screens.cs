@@ -12,6 +12,7 @@ public static class Screens
     {
         SceneManager.Register(DemoScreen.BUILD_INDEX, "Demo", DemoScreen.Build);
         GameScreen.Register();
+        SceneManager.Register(ShopController.BUILD_INDEX, "Shop", ShopScreen.Build);
         SceneManager.Register(MakingScreen.BUILD_INDEX, "Making", MakingScreen.Build);
         SceneManager.Register(ReadPixelsScreen.BUILD_INDEX, "Read pixels", ReadPixelsScreen.Build);
     }

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>The shop's actions on the pack of the detail view: its buttons, buying, downloading, playing, going back.</summary>
+public sealed partial class ShopController
+{
+    /// <summary>Shows the buttons that fit what the player has of the pack in the detail view.</summary>
+    public void UpdateButtons()
+    {
+        if (packData == null)
+        {
+            return;
+        }
+
+        var owned = PackStatus.IsOwned(packData);
+        buyBtn?.SetActive(!owned);
+        groupBtn?.SetActive(owned);
+
+        // Full photos on the device prove the pack was acquired, even when the record lost it.
+        var present = PackStatus.CountPresent(packData);
+        if (present >= 1 && Prefs.GetBoughtPack(packData.name) == null)
+        {
+            Prefs.BuyPack(packData);
+        }
+
+        var outdated = PackStatus.IsOutdated(packData);
+        playBtn?.SetActive(present >= 1);
+        downloadBtn?.SetActive(present < packData.photoDatas.Count || outdated);
+        var label = downloadBtn?.GetComponentInChildren<Text>(includeInactive: true);
+        if (label != null)
+        {
+            label.text = outdated ? UPDATE : DOWNLOAD;
+        }
+    }
+
+    /// <summary>Buys the pack with rubies when the balance covers its price; its pictures are not downloaded here.</summary>
+    public void OnPackBuyClick()
+    {
+        if (packData == null)
+        {
+            return;
+        }
+
+        if (!CurrencyController.DebitBalance(packData.price))
+        {
+            ShowToast(NOT_ENOUGH_RUBIES);
+            return;
+        }
+
+        Prefs.BuyPack(packData);
+        UpdateButtons();
+    }
+
+    /// <summary>
+    /// Enters the pack, as the list describes it now, in the bought record and downloads every full
+    /// photo and thumbnail at once; the loads run on the controller, so they go on between the views
+    /// and end when the screen is left.
+    /// </summary>
+    public void DownloadPack()
+    {
+        if (packData == null)
+        {
+            return;
+        }
+
+        // The counters belong to one download; the button is off meanwhile, so this is only a guard.
+        if (isDownloading)
+        {
+            Log.Warning($"Download of '{packData.name}' asked for while another runs; ignored");
+            return;
+        }
+
+        var pack = packData;
+        Prefs.BuyPack(pack);
+        SetDownloadInteractable(false);
+        loading?.SetActive(true);
+        numComplete = 0;
+        numDownload = 0;
+        downloadTarget = pack.photoDatas.Count;
+        isDownloading = true;
+        ShowProgress();
+        if (downloadTarget == 0)
+        {
+            EndDownload();
+            return;
+        }
+
+        foreach (var photo in pack.photoDatas)
+        {
+            StartCoroutine(CUtils.LoadPicture(photo.imageUrl, pack.name, CacheNames.LastSegment(photo.imageUrl),
+                OnCachePictureComplete, Const.imageSize, forceUpdate: true, cached: true));
+            StartCoroutine(CUtils.LoadPicture(photo.iconUrl, pack.name, CacheNames.LastSegment(photo.iconUrl),
+                null, Const.iconSize, forceUpdate: true, cached: true));
+        }
+    }
+
+    /// <summary>One full photo of the running download has ended, with a picture (stored when of the right size) or without.</summary>
+    public void OnCachePictureComplete(Texture2D? texture)
+    {
+        if (!isDownloading)
+        {
+            return;
+        }
+
+        // A picture of the wrong size reaches here but was not stored, so it does not count as
+        // downloaded: the end toast then never calls an incomplete pack downloaded.
+        numDownload++;
+        if (texture != null && texture.width == Const.imageSize.x && texture.height == Const.imageSize.y)
+        {
+            numComplete++;
+        }
+
+        ShowProgress();
+        if (numDownload == downloadTarget)
+        {
+            EndDownload();
+        }
+    }
+
+    void EndDownload()
+    {
+        isDownloading = false;
+        ShowToast(numComplete == numDownload
+            ? PACK_DOWNLOADED
+            : numComplete.ToString(CultureInfo.InvariantCulture) + "/" + downloadTarget.ToString(CultureInfo.InvariantCulture) + PICTURES_DOWNLOADED);
+        SetDownloadInteractable(true);
+        loading?.SetActive(false);
+        UpdateButtons();
+    }
+
+    void ShowProgress()
+    {
+        SetText(loadingProgress, $"{numDownload} / {downloadTarget}");
+        if (loadingBar != null)
+        {
+            var done = downloadTarget == 0 ? 1f : (float)numDownload / downloadTarget;
+            loadingBar.anchorMax = new Vector2(done, loadingBar.anchorMax.Y);
+        }
+    }
+
+    void SetDownloadInteractable(bool interactable)
+    {
+        if (downloadBtn?.GetComponent<Button>() is { } button)
+        {
+            button.interactable = interactable;
+        }
+    }
+
+    /// <summary>Makes the pack the current category and goes home, where that category opens.</summary>
+    public void PlayDownloadedPack()
+    {
+        if (packData == null)
+        {
+            return;
+        }
+
+        Prefs.CurrentCategory = packData.name;
+        CUtils.LoadScene(HOME_SCENE, true);
+    }
+
+    /// <summary>From the detail view back to the list (as it was); from the list to the home screen.</summary>
+    public void OnBackButtonClick()
+    {
+        if (packList == null || packList.activeSelf)
+        {
+            CUtils.LoadScene(HOME_SCENE, true);
+            return;
+        }
+
+        packDetail?.SetActive(false);
+        packList.SetActive(true);
+    }
+}

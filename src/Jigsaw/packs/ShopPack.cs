@@ -1,0 +1,88 @@
+using System.Globalization;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>
+/// One pack of the shop's grid: its name, its price ("FREE" when 0) and its banner, which is
+/// requested only once the element has come up near the visible area, so opening the shop does not
+/// start one request per pack. A failed banner stays missing. A tap opens the pack's detail view.
+/// </summary>
+public sealed class ShopPack : Component
+{
+    /// <summary>World height above which an element's banner is requested.</summary>
+    public const float LOAD_LINE_Y = -20f;
+
+    public const string FREE = "FREE";
+
+    public string packName = "";
+    public string bannerUrl = "";
+    public int price;
+
+    public Image? bannerImage;
+    public Text? packNameText;
+    public Text? packPriceText;
+
+    /// <summary>Shown beside the price when the pack costs rubies.</summary>
+    public Node? priceIcon;
+
+    /// <summary>Colour of the price text of a free pack, which is centred in its tag.</summary>
+    public Color freeColor = Color.white;
+
+    /// <summary>The tappable face of the element.</summary>
+    public Button? button;
+
+    /// <summary>Set once the banner load has been started.</summary>
+    public bool enableLoading;
+
+    protected override void Start()
+    {
+        if (packNameText != null)
+        {
+            packNameText.text = packName;
+        }
+
+        if (packPriceText != null)
+        {
+            packPriceText.text = price == 0 ? FREE : price.ToString(CultureInfo.InvariantCulture);
+            if (price == 0)
+            {
+                var label = packPriceText.node;
+                label.offsetMin = label.offsetMin with { X = -label.offsetMax.X };
+                packPriceText.alignment = TextAnchor.MiddleCenter;
+                packPriceText.color = freeColor;
+            }
+        }
+
+        priceIcon?.SetActive(price != 0);
+        button?.onClick.AddListener(OnButtonClick);
+    }
+
+    protected override void Update()
+    {
+        if (!enableLoading && node.position.Y > LOAD_LINE_Y)
+        {
+            enableLoading = true;
+            StartCoroutine(CUtils.LoadPicture(bannerUrl, packName, CacheNames.PACK_BANNER_FILE, OnBannerLoaded, cached: true));
+        }
+    }
+
+    /// <summary>The tap: opens this pack in the shop.</summary>
+    public void OnButtonClick()
+    {
+        if (ShopController.instance)
+        {
+            Sound.instance?.PlayButton(Sound.Button.Default);
+            ShopController.instance!.OnPackButtonClick(this);
+        }
+    }
+
+    void OnBannerLoaded(Texture2D? texture)
+    {
+        if (texture != null && bannerImage != null)
+        {
+            bannerImage.sprite = CUtils.CreateSprite(texture, texture.width, texture.height);
+            bannerImage.color = Color.white;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>
+/// The shop screen's design (build index 2), 1280 x 720: a top bar with the back button, the
+/// title and the ruby balance; below it either the list view, a scrolling grid of pack cards, or
+/// the detail view of one pack, its facts and buttons on a panel at the left and its thumbnails in
+/// a scrolling grid at the right. The camera fits the design height to the window.
+/// </summary>
+public static partial class ShopScreen
+{
+    public const float DESIGN_WIDTH = 1280f;
+    public const float DESIGN_HEIGHT = 720f;
+    public const float TOP_BAR_HEIGHT = 104f;
+    public const string TITLE = "Shop";
+    public const float BACKDROP_WIDTH = DESIGN_HEIGHT * 16f / 9f * 1.6f;
+
+    public static readonly Color INK = new(0.227f, 0.165f, 0.208f);
+    public static readonly Color MUTED = new(0.47f, 0.4f, 0.42f);
+    public static readonly Color CREAM = new(1f, 0.98f, 0.95f);
+    public static readonly Color SAND = new(0.96f, 0.91f, 0.84f);
+    public static readonly Color GREEN = new(0.24f, 0.62f, 0.31f);
+    public static readonly Color RUBY = new(0.8f, 0.13f, 0.27f);
+    public static readonly Color BACKDROP = new(0.93f, 0.86f, 0.76f);
+    public static readonly Color PLACEHOLDER = new(0.9f, 0.84f, 0.76f);
+
+    public static void Build()
+    {
+        var camera = new Node("Main Camera").AddComponent<Camera>();
+        camera.orthographicSize = DESIGN_HEIGHT / (2f * Canvas.PIXELS_PER_UNIT);
+        ShopData.Ensure();
+
+        var canvas = Canvas.Create("Canvas", DESIGN_WIDTH, DESIGN_HEIGHT).node;
+        var controller = canvas.AddComponent<ShopController>(c =>
+        {
+            c.sceneName = "Shop";
+            c.gameMaster = AppObjectDesign.template;
+        });
+
+        // Wider than the design, so a wide window shows no bare sides.
+        var backdrop = Anchored("Background", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BACKDROP_WIDTH, DESIGN_HEIGHT));
+        Picture(backdrop, "themes/0/background.jpg", BACKDROP);
+
+        BuildTopBar(canvas, controller);
+        var body = Stretch("Body", canvas, new Vector2(0, 0), new Vector2(0, -TOP_BAR_HEIGHT));
+        BuildList(body, controller);
+        BuildDetail(body, controller);
+    }
+
+    static void BuildTopBar(Node canvas, ShopController controller)
+    {
+        var bar = new Node("TopBar", canvas)
+        {
+            anchorMin = new Vector2(0, 1),
+            anchorMax = new Vector2(1, 1),
+            pivot = new Vector2(0.5f, 1),
+            sizeDelta = new Vector2(0, TOP_BAR_HEIGHT),
+        };
+
+        var back = Anchored("BackButton", bar, new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(84, 84), new Vector2(0, 0.5f));
+        RoundButton(back, "ui/icons/back.png");
+        controller.backBtn = back;
+
+        var ribbon = Anchored("Title", bar, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(400, 100));
+        Sliced(ribbon, "ui/ribbon.png", SAND);
+        Label(Anchored("Label", ribbon, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(300, 60)), TITLE, 42, Color.white);
+
+        var balance = Anchored("Balance", bar, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(196, 70), new Vector2(1, 0.5f));
+        Sliced(balance, "ui/panel_soft.png", CREAM);
+        Picture(Anchored("Ruby", balance, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "ui/ruby_64.png", RUBY);
+        var amount = Anchored("Amount", balance, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(104, 50), new Vector2(0, 0.5f))
+            .AddComponent<CurrencyBallance>();
+        Style(amount, "", 34, INK, TextAnchor.MiddleLeft);
+    }
+}

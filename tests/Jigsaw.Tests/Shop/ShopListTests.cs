@@ -1,0 +1,92 @@
+using Jigsaw.Platform;
+using Jigsaw.Tests.Packs;
+
+namespace Jigsaw.Tests.Shop;
+
+/// <summary>The list view: the grid as the pack list arrives, its height, and banners loaded only near the screen.</summary>
+public sealed class ShopListTests : IDisposable
+{
+    readonly ShopFixture shop = new();
+
+    public void Dispose()
+    {
+        shop.Dispose();
+        BuiltinPackServer.Stop();
+    }
+
+    [Fact]
+    public void The_grid_holds_one_element_per_pack_in_list_order_and_the_list_fits_it()
+    {
+        var packs = new[] { shop.ServePack("Lakes", 0, 1), shop.ServePack("Hills", 7, 1), shop.ServePack("Dunes", 12, 1), shop.ServePack("Reefs", 3, 1) };
+        shop.SetList(packs);
+        var controller = shop.Open();
+
+        var elements = shop.Elements();
+        Assert.Equal(packs.Select(p => (p.name, p.price, p.bannerUrl)), elements.Select(e => (e.packName, e.price, e.bannerUrl)));
+        Assert.Equal(["FREE", "7", "12", "3"], elements.Select(e => e.packPriceText!.text));
+        Assert.Equal(["Lakes", "Hills", "Dunes", "Reefs"], elements.Select(e => e.packNameText!.text));
+        Assert.All(elements, e => Assert.Equal(1f, e.node.localScale));
+
+        var gridHeight = controller.gridPacks!.rect.height;
+        Assert.True(gridHeight > 2 * ShopScreen.CARD_SIZE.Y, $"two rows need more than {gridHeight}");
+        Assert.Equal(gridHeight + ShopController.LIST_BOTTOM_ROOM, controller.listScrollView!.content!.rect.height, 3);
+    }
+
+    [Fact]
+    public void Banners_are_requested_only_for_elements_near_the_screen_until_the_list_scrolls_to_them()
+    {
+        var packs = Enumerable.Range(0, 30).Select(i => shop.ServePack($"Pack {i}", i, 1)).ToArray();
+        shop.SetList(packs);
+        var controller = shop.Open();
+        var elements = shop.Elements();
+        var near = elements.Where(e => e.node.position.Y > ShopPack.LOAD_LINE_Y).ToList();
+        var far = elements.Except(near).ToList();
+        Assert.NotEmpty(far);
+
+        shop.host.StepUntil(() => near.All(e => e.bannerImage!.sprite != null), "the near banners");
+        Assert.All(far, e => Assert.False(e.enableLoading));
+        Assert.DoesNotContain(shop.server.requests, r => far.Any(e => r == new Uri(e.bannerUrl).AbsolutePath));
+
+        controller.listScrollView!.verticalNormalizedPosition = 0f;
+        shop.host.StepUntil(() => far.All(e => e.bannerImage!.sprite != null), "the far banners once scrolled to");
+        Assert.Equal(30, shop.server.requests.Count(r => r.EndsWith("/banner.png")));
+    }
+
+    [Fact]
+    public void A_banner_that_fails_stays_missing_and_is_not_asked_for_again()
+    {
+        var pack = shop.ServePack("Lakes", 0, 1);
+        shop.server.Serve("lakes/banner.png", () => Jigsaw.Platform.Http.HttpServerResponse.Status(500));
+        shop.SetList(pack);
+        shop.Open();
+
+        shop.host.StepFor(TimeSpan.FromMilliseconds(300));
+
+        Assert.Null(shop.Elements()[0].bannerImage!.sprite);
+        Assert.Single(shop.server.requests, r => r == "/lakes/banner.png");
+    }
+
+    [Theory]
+    [InlineData(false, "", true)]
+    [InlineData(true, "", false)]
+    [InlineData(false, BuiltinPackServer.BUILTIN_LINK, false)]
+    public void A_list_still_loading_is_awaited_and_only_a_missing_network_is_told(bool reachable, string link, bool told)
+    {
+        using var network = Network.Simulate(reachable);
+        var fetcher = ShopData.Ensure();
+        fetcher.packJsonLink = link;
+        fetcher.enabled = false;
+
+        var controller = shop.Open();
+        shop.host.RunSeconds(1f);
+
+        Assert.Equal(told ? ["No internet connection"] : [], shop.Toasts());
+        Assert.Equal(0, controller.gridPacks!.childCount);
+
+        shop.SetList(shop.ServePack("Lakes", 0, 1), shop.ServePack("Hills", 4, 1));
+        shop.host.RunSeconds(ShopController.LIST_CHECK_SECONDS + 0.05f);
+        Assert.Equal(["Lakes", "Hills"], shop.Elements().Select(e => e.packName));
+        shop.host.RunSeconds(1f);
+        Assert.Equal(2, controller.gridPacks.childCount);
+    }
+}
