@@ -169,7 +169,8 @@ public sealed class DialogPolicyTests : IDisposable
         Settle();
         Assert.True(pause.isShowing);
 
-        world.host.Tap(AppWorld.PointOf(pause.background!));
+        // On the panel, clear of its buttons.
+        world.host.Tap(AppWorld.PointOf(pause.background!) + new System.Numerics.Vector2(-260, 120));
         world.host.Step(2);
         Assert.True(pause.anim!.IsInState(Dialog.SHOW_STATE));
 
