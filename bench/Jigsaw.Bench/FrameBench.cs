@@ -7,13 +7,19 @@ namespace Jigsaw.Bench;
 /// <summary>
 /// One headless frame of a busy screen: 300 image elements under a canvas, each with a running
 /// move tween (the tray and board of the largest grid in motion): updates, tweens, after-updates
-/// and the draw list.
+/// and the draw list. With no tweens the frame is idle and the draw list is kept. Also the UI hit
+/// test of a press over the elements.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class FrameBench
 {
     const int ELEMENTS = 300;
+    readonly List<RaycastResult> hits = new();
+
+    /// <summary>Running tweens: one per element, or none (an idle frame).</summary>
+    [Params(ELEMENTS, 0)]
+    public int tweens;
 
     [GlobalSetup]
     public void Setup()
@@ -31,7 +37,10 @@ public class FrameBench
             };
             var image = tile.AddComponent<Image>();
             image.sprite = sprite;
-            tile.MoveTo(tile.localPosition + new Vector3(300, 200, 0), 1e6f);
+            if (i < tweens)
+            {
+                tile.MoveTo(tile.localPosition + new Vector3(300, 200, 0), 1e6f);
+            }
         }
 
         Engine.Frame(1f / 60f);
@@ -45,5 +54,12 @@ public class FrameBench
     {
         Engine.Frame(1f / 60f);
         return Engine.drawList.count;
+    }
+
+    [Benchmark]
+    public int HitTest()
+    {
+        EventSystem.current.RaycastAll(new Vector2(640, 360), hits);
+        return hits.Count;
     }
 }
