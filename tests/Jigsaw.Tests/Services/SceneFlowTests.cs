@@ -35,6 +35,26 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void OnceSettledTheAppObjectLeavesFramesIdleSoNothingIsRedrawn()
+    {
+        world.Load(AppWorld.HOME);
+        world.host.RunSeconds(1f);
+        Assert.False(Engine.needsRedraw);
+
+        int idle = Engine.drawList.version;
+        world.host.Step();
+        Assert.Equal(idle, Engine.drawList.version);
+
+        AppWorld.dialogs.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
+        world.host.Step();
+        Assert.NotEqual(idle, Engine.drawList.version);
+        world.host.RunSeconds(1f);
+        int shown = Engine.drawList.version;
+        world.host.Step();
+        Assert.Equal(shown, Engine.drawList.version);
+    }
+
+    [Fact]
     public void ASecondAppObjectRemovesItselfAndLeavesTheServicesOfTheFirst()
     {
         world.Load(AppWorld.HOME);
