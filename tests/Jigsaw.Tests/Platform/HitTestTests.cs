@@ -132,4 +132,44 @@ public sealed class HitTestTests : IDisposable
         Assert.Equal(["below"], NamesAt(CENTRE + new Vector2(-50, 0)));
         Assert.Equal(["Picture", "below"], NamesAt(CENTRE + new Vector2(50, 0)));
     }
+
+    /// <summary>Hit only where no "blocker" lies under the point: a rule that runs a hit test itself.</summary>
+    sealed class Shy : Image
+    {
+        static bool asking;
+
+        public override bool IsRaycastLocationValid(Vector2 localPoint, Rect localRect)
+        {
+            if (asking)
+            {
+                return true;
+            }
+
+            asking = true;
+            try
+            {
+                var screen = Camera.main.WorldToScreenPoint(node.TransformPoint(new Vector3(localPoint, 0)));
+                var inner = new List<RaycastResult>();
+                EventSystem.current.RaycastAll(new Vector2(screen.X, screen.Y), inner);
+                return inner.All(r => r.node!.name != "blocker");
+            }
+            finally
+            {
+                asking = false;
+            }
+        }
+    }
+
+    [Fact]
+    public void HitRuleThatRunsAHitTestItselfDoesNotDisturbTheOuterOne()
+    {
+        var canvas = Canvas();
+        Box(canvas, "blocker", 80, 0, 40, 40);
+        new Node("shy", canvas) { sizeDelta = new Vector2(200, 100) }.AddComponent<Shy>();
+        var above = Jigsaw.Platform.Canvas.Create("above", 1280, 720, sortingOrder: 1).node;
+        Box(above, "other", 0, 0, 20, 20);
+
+        Assert.Equal(["other", "shy"], NamesAt(CENTRE));
+        Assert.Equal(["blocker"], NamesAt(CENTRE + new Vector2(80, 0)));
+    }
 }

@@ -6,23 +6,34 @@ namespace Jigsaw.Platform;
 /// </summary>
 internal static class SceneWalker
 {
-    static readonly List<Node> sortedRoots = new();
+    static readonly List<Node> sharedRoots = new();
+    static bool walking;
 
     public static void Walk<T>(ref T visitor)
         where T : struct, INodeVisitor
     {
-        SortRoots();
-        var top = NodeFrame.Top;
-        for (int i = 0; i < sortedRoots.Count; i++)
+        // A hit test started from inside a walk (an element's own hit rule) gets its own list.
+        bool nested = walking;
+        var sortedRoots = nested ? new List<Node>() : sharedRoots;
+        walking = true;
+        try
         {
-            var root = sortedRoots[i];
-            if (root.activeInTree && !root.destroyed)
+            SortRoots(sortedRoots);
+            var top = NodeFrame.Top;
+            for (int i = 0; i < sortedRoots.Count; i++)
             {
-                WalkNode(root, top.Child(root), ref visitor);
+                var root = sortedRoots[i];
+                if (root.activeInTree && !root.destroyed)
+                {
+                    WalkNode(root, top.Child(root), ref visitor);
+                }
             }
         }
-
-        sortedRoots.Clear();
+        finally
+        {
+            sortedRoots.Clear();
+            walking = nested;
+        }
     }
 
     static void WalkNode<T>(Node node, in NodeFrame frame, ref T visitor)
@@ -46,7 +57,7 @@ internal static class SceneWalker
         }
     }
 
-    static void SortRoots()
+    static void SortRoots(List<Node> sortedRoots)
     {
         sortedRoots.Clear();
         var roots = Engine.roots;
