@@ -27,7 +27,7 @@ public abstract class BaseController : Component
 
     protected override void Awake()
     {
-        if (!GameMaster.instance && gameMaster)
+        if (!GameMaster.exists && gameMaster)
         {
             Node.Instantiate(gameMaster!);
         }

@@ -27,7 +27,7 @@ public sealed class DialogController : Component
     readonly List<Dialog> found = new();
 
     /// <summary>Whether the manager exists and a dialog is showing; what back-key handlers test.</summary>
-    public static bool IsAnyDialogShowing() => instance && instance!.IsDialogShowing();
+    public static bool IsAnyDialogShowing() => Live.Is(instance) && instance!.IsDialogShowing();
 
     protected override void Awake()
     {

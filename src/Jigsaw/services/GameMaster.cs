@@ -12,11 +12,14 @@ public sealed class GameMaster : Component
 {
     public static GameMaster? instance { get; private set; }
 
+    /// <summary>An app object is alive in the running world.</summary>
+    public static bool exists => Live.Is(instance);
+
     readonly List<Node> canvases = new();
 
     protected override void Awake()
     {
-        if (instance)
+        if (exists && instance != this)
         {
             Log.Info($"a second app object '{node.name}' was made; it is removed");
             node.DestroyImmediate();

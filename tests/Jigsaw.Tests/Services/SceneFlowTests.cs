@@ -68,6 +68,25 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void AWorldForgottenWithoutItsDestroyStepsDoesNotStopTheNextRunFromMakingItsAppObject()
+    {
+        world.Load(AppWorld.HOME);
+        var forgotten = GameMaster.instance;
+        AppWorld.dialogs.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
+
+        // A fresh engine drops every node without running a step, as a test's new host does.
+        using var fresh = new Jigsaw.Platform.Headless.HeadlessHost();
+        SceneManager.Register(AppWorld.HOME, "home", () => new Node("screen").AddComponent<ProbeController>(c => c.gameMaster = world.template));
+        SceneManager.LoadScene(AppWorld.HOME);
+        fresh.Step();
+
+        Assert.NotSame(forgotten, GameMaster.instance);
+        Assert.True(GameMaster.exists);
+        Assert.False(DialogController.IsAnyDialogShowing());
+        Assert.NotNull(Toast.instance);
+    }
+
+    [Fact]
     public void StartingAScreenAsksForItsTrackAndKeepsItAcrossReloads()
     {
         world.Load(AppWorld.HOME);
