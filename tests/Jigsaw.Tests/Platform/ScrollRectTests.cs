@@ -187,13 +187,22 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void NormalizedPositionIsOneAtTheTopAndZeroAtTheBottom()
+    public void NormalizedPositionIsOneAtTheTopAndZeroAtTheBottomAndMovesAreReported()
     {
         var scroll = MakeList(vertical: true, 1000, 10);
+        var reported = new List<float>();
+        scroll.onValueChanged.AddListener(p => reported.Add(p.Y));
         host.Step();
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 4);
 
         scroll.verticalNormalizedPosition = 0f;
         Assert.Equal(700f, scroll.content!.anchoredPosition.Y, 3);
+        host.PointerMove(CENTRE);
+        host.Wheel(3);
+        host.Step();
+
+        Assert.Equal(2, reported.Count);
+        Assert.Equal(0f, reported[0], 4);
+        Assert.Equal(60f / 700f, reported[1], 4);
     }
 }

@@ -89,6 +89,31 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void YieldedTaskIsPolledOncePerFrameUntilItCompletes()
+    {
+        var owner = new Node("owner").AddComponent<Owner>();
+        var download = new TaskCompletionSource<string>();
+        string? body = null;
+        int resumedAt = -1;
+
+        IEnumerator Fetch()
+        {
+            yield return download.Task;
+            resumedAt = Time.frameCount;
+            body = download.Task.Result;
+        }
+
+        owner.StartCoroutine(Fetch());
+        host.Step(3);
+        Assert.Equal(-1, resumedAt);
+        download.SetResult("pack list");
+        host.Step();
+
+        Assert.Equal(4, resumedAt);
+        Assert.Equal("pack list", body);
+    }
+
+    [Fact]
     public void SequencesEndWithTheirOwnerAndWithStopAll()
     {
         var a = new Node("a").AddComponent<Owner>();
