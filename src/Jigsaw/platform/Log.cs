@@ -1,15 +1,5 @@
 namespace Jigsaw.Platform;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the log as a listener receives it.</summary>
-public readonly record struct LogEntry(LogLevel level, string message);
-
 /// <summary>
 /// The game's log: three levels, written to standard error and handed to listeners
 /// (tests capture it to assert on the lines a failure must leave).

@@ -1,0 +1,8 @@
+namespace Jigsaw.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
