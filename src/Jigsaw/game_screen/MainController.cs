@@ -53,7 +53,7 @@ public sealed partial class MainController : Component
     {
         int diff = ResolveSelection(out var category, out int photo);
         completeSprite = category.images[photo];
-        iconTexture = photo < category.icons.Count ? category.icons[photo] : null;
+        iconTexture = photo < category.icons.Count ? category.icons.Get(photo) : null;
         largePreview.sprite = completeSprite;
         popupPreview.sprite = iconTexture != null
             ? CUtils.CreateSprite(iconTexture, iconTexture.width, iconTexture.height)

@@ -60,7 +60,7 @@ public sealed class GameData : Component
         var file = CatalogueFile.Read(Path.Combine(Assets, "catalogue", "catalogue.json"));
         foreach (var entry in file?.categories ?? new())
         {
-            var category = new Category { name = entry.name, banner = null };
+            var category = new Category { name = entry.name, banner = Banner(entry.banner) };
             foreach (var photo in entry.photos)
             {
                 string image = photo.image;
@@ -83,6 +83,19 @@ public sealed class GameData : Component
         }
 
         return list;
+    }
+
+    /// <summary>The picture of a category's entry; none (the entry keeps its design picture) when missing or broken.</summary>
+    static Sprite? Banner(string relative)
+    {
+        string path = Path.Combine(Assets, relative);
+        if (relative.Length > 0 && File.Exists(path) && Texture2D.Decode(File.ReadAllBytes(path), path) is { } texture)
+        {
+            return CUtils.CreateSprite(texture, texture.width, texture.height);
+        }
+
+        Log.Warning($"Category banner {path} is missing or broken");
+        return null;
     }
 
     static Texture2D Picture(string relative, (int x, int y) size)

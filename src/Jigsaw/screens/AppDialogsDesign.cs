@@ -84,7 +84,7 @@ public static class AppDialogsDesign
     }
 
     /// <summary>The screen-filling dialog element, its animated content and its panel.</summary>
-    static (T dialog, Node panel) Frame<T>(Node canvas, AnimatorController clips, DialogType type, string name, Vector2 size)
+    public static (T dialog, Node panel) Frame<T>(Node canvas, AnimatorController clips, DialogType type, string name, Vector2 size)
         where T : Dialog, new()
     {
         var root = Ui.Fill(name, canvas);
@@ -103,7 +103,7 @@ public static class AppDialogsDesign
         return (dialog, panel);
     }
 
-    static Node Title(Node panel, string text)
+    public static Node Title(Node panel, string text)
     {
         var ribbon = Ui.Rect("Title", panel, TOP, Ui.centre, new Vector2(0, -6), new Vector2(420, 120));
         UiKit.Picture(ribbon, UiArt.RIBBON, new Color(0.95f, 0.55f, 0.25f));

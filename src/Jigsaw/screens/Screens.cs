@@ -6,10 +6,11 @@ namespace Jigsaw;
 public static class Screens
 {
     /// <summary>The screen the program opens on.</summary>
-    public const int OPENING = DemoScreen.BUILD_INDEX;
+    public const int OPENING = HomeScreen.BUILD_INDEX;
 
     public static void Register()
     {
+        HomeScreen.Register();
         SceneManager.Register(DemoScreen.BUILD_INDEX, "Demo", DemoScreen.Build);
         GameScreen.Register();
         SceneManager.Register(ShopController.BUILD_INDEX, "Shop", ShopScreen.Build);

@@ -14,6 +14,7 @@ public class DemoScreenWindowTests
     public void Wheel_scrolls_the_list_and_the_button_moves_the_tile_where_the_screenshot_shows_them()
     {
         using var window = GameWindow.Start(nameof(DemoScreenWindowTests));
+        window.LoadScene(DemoScreen.BUILD_INDEX);
         window.Wait(2);
         var list = window.Rect("Canvas/List/Viewport");
         var firstIconBefore = window.Rect($"{CONTENT}/Item 1/Icon");

@@ -17,6 +17,7 @@ public class WindowBehaviourTests
     public void Escape_reaches_the_game_as_the_back_key_and_leaves_the_window_open()
     {
         using var window = GameWindow.Start(nameof(Escape_reaches_the_game_as_the_back_key_and_leaves_the_window_open));
+        window.LoadScene(DemoScreen.BUILD_INDEX);
         window.Wait(2);
         var toast = window.Rect("Canvas/Stage/Toast");
         var (x, y) = ((int)toast.x + 14, (int)(toast.y + toast.h / 2));
@@ -37,6 +38,7 @@ public class WindowBehaviourTests
     public void A_resized_window_is_drawn_at_its_new_size_with_the_design_fitted_to_its_height()
     {
         using var window = GameWindow.Start(nameof(A_resized_window_is_drawn_at_its_new_size_with_the_design_fitted_to_its_height));
+        window.LoadScene(DemoScreen.BUILD_INDEX);
 
         window.Resize(960, 540);
         window.Wait(2);
