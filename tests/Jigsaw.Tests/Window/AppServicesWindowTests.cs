@@ -18,6 +18,7 @@ public class AppServicesWindowTests
     public void Pause_dims_the_screen_the_replay_confirmation_stacks_over_it_and_a_toast_shows()
     {
         using var window = GameWindow.Start(nameof(Pause_dims_the_screen_the_replay_confirmation_stacks_over_it_and_a_toast_shows));
+        window.LoadScene(DemoScreen.BUILD_INDEX);
         window.Wait(2);
         // Left of the button's label, where only its orange face shows.
         var move = window.Rect("Canvas/Stage/MoveButton");
@@ -73,6 +74,7 @@ public class AppServicesWindowTests
     public void The_cover_bars_sit_where_the_design_area_ends(int width, int height)
     {
         using var window = GameWindow.Start($"{nameof(The_cover_bars_sit_where_the_design_area_ends)}-{width}x{height}");
+        window.LoadScene(DemoScreen.BUILD_INDEX);
         window.Resize(width, height);
         window.Wait(3);
         var shot = window.Screenshot($"{width}x{height}");
