@@ -26,10 +26,8 @@ public class PackDownloadBench
     [GlobalSetup]
     public void Setup()
     {
-        server = new PackServer(SamplePacksFolder());
-        using var request = HttpRequest.Get(server.PackListAddress);
-        request.Completion.Wait();
-        var list = PackListReader.Read(request.Text, out _) ?? throw new InvalidOperationException("the sample pack list does not parse");
+        server = new PackServer(SamplePacks.Folder());
+        var list = SamplePacks.Read(server);
         photos = list.packDatas.SelectMany(pack => pack.photoDatas.Select(photo => (pack.name, photo))).Take(PHOTOS).ToList();
         if (photos.Count < PHOTOS)
         {
@@ -58,25 +56,6 @@ public class PackDownloadBench
     {
         host.Dispose();
         server.Dispose();
-    }
-
-    // BenchmarkDotNet runs a copy of the program from its own build folder, which may lack the
-    // made pictures, so the sample packs are looked up in the repository above it as well.
-    static string SamplePacksFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            foreach (var candidate in new[] { Path.Combine(folder.FullName, "assets", "packs"), Path.Combine(folder.FullName, "src", "Jigsaw", "assets", "packs") })
-            {
-                if (File.Exists(Path.Combine(candidate, PackServer.PACK_LIST_FILE))
-                    && Directory.EnumerateFiles(candidate, "*.jpg", SearchOption.AllDirectories).Any())
-                {
-                    return candidate;
-                }
-            }
-        }
-
-        throw new InvalidOperationException("no sample packs found; run content/make-content.sh");
     }
 
     [Benchmark]

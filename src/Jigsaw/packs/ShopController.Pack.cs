@@ -34,6 +34,19 @@ public sealed partial class ShopController
         {
             label.text = outdated ? UPDATE : DOWNLOAD;
         }
+
+        ShowStatus(owned, present, outdated);
+    }
+
+    void ShowStatus(bool owned, int present, bool outdated)
+    {
+        var count = packData!.photoDatas.Count;
+        SetText(packDetailStatus, !owned ? STATUS_FOR_SALE
+            : outdated ? STATUS_OUTDATED
+            : present >= count ? STATUS_READY
+            : present == 0 ? STATUS_NOT_DOWNLOADED
+            : $"{present} / {count}{STATUS_PARTLY}");
+        packDetailStatus?.node.SetActive(!isDownloading);
     }
 
     /// <summary>Buys the pack with rubies when the balance covers its price; its pictures are not downloaded here.</summary>
@@ -81,6 +94,7 @@ public sealed partial class ShopController
         numDownload = 0;
         downloadTarget = pack.photoDatas.Count;
         isDownloading = true;
+        packDetailStatus?.node.SetActive(false);
         ShowProgress();
         if (downloadTarget == 0)
         {

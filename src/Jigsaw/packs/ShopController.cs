@@ -30,6 +30,11 @@ public sealed partial class ShopController : BaseController
     public const string PICTURES = " pictures";
     public const string DOWNLOAD = "Download";
     public const string UPDATE = "Update";
+    public const string STATUS_FOR_SALE = "Buy it to play its photos";
+    public const string STATUS_NOT_DOWNLOADED = "Not on this device yet";
+    public const string STATUS_PARTLY = " photos on this device";
+    public const string STATUS_OUTDATED = "New photos to download";
+    public const string STATUS_READY = "Ready to play";
 
     /// <summary>The live shop controller, set when the screen is created.</summary>
     public static ShopController? instance;
@@ -49,6 +54,9 @@ public sealed partial class ShopController : BaseController
     public Text? packDetailName;
     public Text? packDetailNumPicture;
     public Text? packDetailPrice;
+
+    /// <summary>What the player has of the pack, in a few words (hidden while a download runs).</summary>
+    public Text? packDetailStatus;
 
     public Node? buyBtn;
 
@@ -165,6 +173,7 @@ public sealed partial class ShopController : BaseController
         foreach (var pack in ShopData.instance!.packList!)
         {
             var element = Node.Instantiate(shopPackTemplate, gridPacks);
+            element.node.name = $"Pack {gridPacks.childCount - 1}";
             element.node.localScale = 1f;
             element.node.SetActive(true);
             element.packName = pack.name;
@@ -199,9 +208,9 @@ public sealed partial class ShopController : BaseController
         packDetail?.SetActive(true);
         ClearThumbnails();
         packData = packs[index];
-        foreach (var photo in packData.photoDatas)
+        for (var i = 0; i < packData.photoDatas.Count; i++)
         {
-            AddThumbnail(photo);
+            AddThumbnail(packData.photoDatas[i], i);
         }
 
         detailScrollView?.StopMovement();
@@ -238,7 +247,7 @@ public sealed partial class ShopController : BaseController
         }
     }
 
-    void AddThumbnail(PhotoData photo)
+    void AddThumbnail(PhotoData photo, int index)
     {
         if (shopPhotoTemplate == null || detailScrollView?.content is not { } content)
         {
@@ -246,6 +255,7 @@ public sealed partial class ShopController : BaseController
         }
 
         var thumbnail = Node.Instantiate(shopPhotoTemplate, content);
+        thumbnail.node.name = $"Photo {index}";
         thumbnail.node.localScale = 1f;
         thumbnail.packName = packData!.name;
         thumbnail.iconUrl = photo.iconUrl;

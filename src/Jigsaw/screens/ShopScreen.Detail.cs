@@ -53,6 +53,7 @@ public static partial class ShopScreen
         controller.packDetailName = Label(Anchored("Name", info, top, new Vector2(0, -184), new Vector2(INFO_WIDTH - 64, 48), top), "", 36, INK);
         controller.packDetailNumPicture = Label(Anchored("NumPicture", info, top, new Vector2(0, -232), new Vector2(INFO_WIDTH - 64, 30), top), "", 24, MUTED);
 
+        controller.packDetailStatus = Label(Anchored("Status", info, top, new Vector2(0, -276), new Vector2(INFO_WIDTH - 64, 30), top), "", 22, ACCENT);
         controller.loading = BuildProgress(Anchored("Loading", info, top, new Vector2(0, -276), new Vector2(INFO_WIDTH - 88, 72), top), controller);
 
         var bottom = new Vector2(0.5f, 0);

@@ -22,6 +22,7 @@ public static partial class ShopScreen
     public static readonly Color CREAM = new(1f, 0.98f, 0.95f);
     public static readonly Color SAND = new(0.96f, 0.91f, 0.84f);
     public static readonly Color GREEN = new(0.24f, 0.62f, 0.31f);
+    public static readonly Color ACCENT = new(0.8f, 0.42f, 0.16f);
     public static readonly Color RUBY = new(0.8f, 0.13f, 0.27f);
     public static readonly Color BACKDROP = new(0.93f, 0.86f, 0.76f);
     public static readonly Color PLACEHOLDER = new(0.9f, 0.84f, 0.76f);

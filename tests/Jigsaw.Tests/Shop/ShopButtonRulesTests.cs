@@ -17,20 +17,20 @@ public sealed class ShopButtonRulesTests : IDisposable
     public void Dispose() => shop.Dispose();
 
     [Theory]
-    // price, bought record, cached photos -> buy, play, download, download label, record after opening
-    [InlineData(0, Record.None, 0, false, false, true, "Download", Record.None)]
-    [InlineData(0, Record.None, PHOTOS, false, true, false, "Download", Record.Same)]
-    [InlineData(0, Record.Same, PHOTOS, false, true, false, "Download", Record.Same)]
-    [InlineData(0, Record.Older, PHOTOS, false, true, true, "Update", Record.Older)]
-    [InlineData(5, Record.None, 0, true, false, false, "Download", Record.None)]
-    [InlineData(5, Record.None, 2, true, false, false, "Download", Record.Same)]
-    [InlineData(5, Record.Same, 0, false, false, true, "Download", Record.Same)]
-    [InlineData(5, Record.Same, 2, false, true, true, "Download", Record.Same)]
-    [InlineData(5, Record.Same, PHOTOS, false, true, false, "Download", Record.Same)]
-    [InlineData(5, Record.Older, 2, false, true, true, "Update", Record.Older)]
-    [InlineData(5, Record.Older, PHOTOS, false, true, true, "Update", Record.Older)]
+    // price, bought record, cached photos -> buy, play, download, download label, record after opening, status
+    [InlineData(0, Record.None, 0, false, false, true, "Download", Record.None, ShopController.STATUS_NOT_DOWNLOADED)]
+    [InlineData(0, Record.None, PHOTOS, false, true, false, "Download", Record.Same, ShopController.STATUS_READY)]
+    [InlineData(0, Record.Same, PHOTOS, false, true, false, "Download", Record.Same, ShopController.STATUS_READY)]
+    [InlineData(0, Record.Older, PHOTOS, false, true, true, "Update", Record.Older, ShopController.STATUS_OUTDATED)]
+    [InlineData(5, Record.None, 0, true, false, false, "Download", Record.None, ShopController.STATUS_FOR_SALE)]
+    [InlineData(5, Record.None, 2, true, false, false, "Download", Record.Same, ShopController.STATUS_FOR_SALE)]
+    [InlineData(5, Record.Same, 0, false, false, true, "Download", Record.Same, ShopController.STATUS_NOT_DOWNLOADED)]
+    [InlineData(5, Record.Same, 2, false, true, true, "Download", Record.Same, "2 / 4 photos on this device")]
+    [InlineData(5, Record.Same, PHOTOS, false, true, false, "Download", Record.Same, ShopController.STATUS_READY)]
+    [InlineData(5, Record.Older, 2, false, true, true, "Update", Record.Older, ShopController.STATUS_OUTDATED)]
+    [InlineData(5, Record.Older, PHOTOS, false, true, true, "Update", Record.Older, ShopController.STATUS_OUTDATED)]
     public void Buttons_follow_ownership_cached_photos_and_the_bought_copy(int price, Record record, int cached,
-        bool buy, bool play, bool download, string label, Record recordAfter)
+        bool buy, bool play, bool download, string label, Record recordAfter, string status)
     {
         var pack = shop.ServePack("Lakes", price, PHOTOS);
         Buy(pack, record);
@@ -46,6 +46,7 @@ public sealed class ShopButtonRulesTests : IDisposable
         Assert.Equal(download, controller.downloadBtn!.activeInHierarchy);
         Assert.Equal(label, controller.downloadBtn!.GetComponentInChildren<Jigsaw.Platform.Text>(includeInactive: true)!.text);
         Assert.Equal(recordAfter, Recorded(pack));
+        Assert.Equal(status, controller.packDetailStatus!.text);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class ShopDownloadTests : IDisposable
         shop.server.Hold();
         shop.Tap(controller.downloadBtn);
         Assert.True(controller.loading!.activeInHierarchy);
+        Assert.False(controller.packDetailStatus!.node.activeSelf);
         Assert.False(download.interactable);
         Assert.Equal($"0 / {PHOTOS}", controller.loadingProgress!.text);
         Assert.NotNull(Prefs.GetBoughtPack("Lakes"));
@@ -46,6 +47,8 @@ public sealed class ShopDownloadTests : IDisposable
         Assert.Equal(PHOTOS, Stored(pack));
         Assert.All(pack.photoDatas, p => Assert.True(File.Exists(CUtils.GetLocalPath("Lakes", CacheNames.LastSegment(p.iconUrl)))));
         Assert.False(controller.loading.activeInHierarchy);
+        Assert.Equal(ShopController.STATUS_READY, controller.packDetailStatus.text);
+        Assert.True(controller.packDetailStatus.node.activeSelf);
         Assert.True(download.interactable);
         Assert.True(controller.playBtn!.activeInHierarchy);
         Assert.False(controller.downloadBtn.activeInHierarchy);

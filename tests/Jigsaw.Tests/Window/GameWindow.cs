@@ -21,10 +21,11 @@ public sealed class GameWindow : IDisposable
     readonly StringBuilder errors = new();
     int shotCount;
 
-    GameWindow(string testName)
+    GameWindow(string testName, Action<string>? prepareDataFolder)
     {
         this.testName = testName;
         dataHome = Directory.CreateTempSubdirectory("jigsaw-window-").FullName;
+        prepareDataFolder?.Invoke(Path.Combine(dataHome, Jigsaw.Platform.Application.APP_FOLDER));
         var keep = Environment.GetEnvironmentVariable("JIGSAW_TEST_SHOTS");
         shotFolder = !string.IsNullOrEmpty(keep) ? Path.GetFullPath(keep!) : Path.Combine(dataHome, "shots");
         Directory.CreateDirectory(shotFolder);
@@ -62,8 +63,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>Names the screenshots of this run.</summary>
     public string testName { get; }
 
-    /// <summary>Starts the game window on its opening screen.</summary>
-    public static GameWindow Start(string testName) => new(testName);
+    /// <summary>
+    /// Starts the game window on its opening screen; <paramref name="prepareDataFolder"/> may first
+    /// put saved state into the game's data folder (given as its path).
+    /// </summary>
+    public static GameWindow Start(string testName, Action<string>? prepareDataFolder = null) => new(testName, prepareDataFolder);
 
     /// <summary>What the game wrote to its log so far.</summary>
     public string LogText
