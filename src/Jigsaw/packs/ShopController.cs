@@ -196,7 +196,7 @@ public sealed partial class ShopController : BaseController
     public void OnPackButtonClick(ShopPack shopPack)
     {
         // The list is set once per run, so an element's place in the grid is its pack's place in the list.
-        var index = gridPacks?.children.ToList().IndexOf(shopPack.node) ?? -1;
+        var index = gridPacks != null && shopPack.node.parent == gridPacks ? shopPack.node.GetSiblingIndex() : -1;
         var packs = ShopData.instance?.packList;
         if (packs == null || index < 0 || index >= packs.Count)
         {

@@ -7,7 +7,7 @@ namespace Jigsaw;
 /// The shop screen's design (build index 2), 1280 x 720: a top bar with the back button, the
 /// title and the ruby balance; below it either the list view, a scrolling grid of pack cards, or
 /// the detail view of one pack, its facts and buttons on a panel at the left and its thumbnails in
-/// a scrolling grid at the right. The camera fits the design height to the window.
+/// a scrolling grid at the right. The camera fits the whole design into the window.
 /// </summary>
 public static partial class ShopScreen
 {
@@ -15,7 +15,9 @@ public static partial class ShopScreen
     public const float DESIGN_HEIGHT = 720f;
     public const float TOP_BAR_HEIGHT = 104f;
     public const string TITLE = "Shop";
-    public const float BACKDROP_WIDTH = DESIGN_HEIGHT * 16f / 9f * 1.6f;
+
+    /// <summary>Larger than the design every way, so no window shape shows bare edges.</summary>
+    public static readonly Vector2 BACKDROP_SIZE = new(DESIGN_WIDTH * 2f, DESIGN_HEIGHT * 2f);
 
     public static readonly Color INK = new(0.227f, 0.165f, 0.208f);
     public static readonly Color MUTED = new(0.47f, 0.4f, 0.42f);
@@ -29,8 +31,15 @@ public static partial class ShopScreen
 
     public static void Build()
     {
-        var camera = new Node("Main Camera").AddComponent<Camera>();
-        camera.orthographicSize = DESIGN_HEIGHT / (2f * Canvas.PIXELS_PER_UNIT);
+        // The whole design fits the window; a window of another shape shows more backdrop around it.
+        var camera = new Node("Main Camera");
+        camera.AddComponent<Camera>();
+        camera.AddComponent<UICamera>(c =>
+        {
+            c.landscape = true;
+            (c.minWidth, c.maxWidth) = (DESIGN_WIDTH, DESIGN_WIDTH);
+            (c.minHeight, c.maxHeight) = (DESIGN_HEIGHT, DESIGN_HEIGHT);
+        });
         ShopData.Ensure();
 
         var canvas = Canvas.Create("Canvas", DESIGN_WIDTH, DESIGN_HEIGHT).node;
@@ -40,8 +49,7 @@ public static partial class ShopScreen
             c.gameMaster = AppObjectDesign.template;
         });
 
-        // Wider than the design, so a wide window shows no bare sides.
-        var backdrop = Anchored("Background", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BACKDROP_WIDTH, DESIGN_HEIGHT));
+        var backdrop = Anchored("Background", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, BACKDROP_SIZE);
         Picture(backdrop, "themes/0/background.jpg", BACKDROP);
 
         BuildTopBar(canvas, controller);

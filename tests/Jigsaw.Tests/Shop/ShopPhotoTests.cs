@@ -70,6 +70,23 @@ public sealed class ShopPhotoTests : IDisposable
     }
 
     [Fact]
+    public void A_thumbnail_whose_cache_name_is_refused_gives_up_at_once_without_a_request()
+    {
+        var pack = shop.ServePack("Lakes", 0, 2);
+        pack.photoDatas[0].iconUrl = shop.server.Address("lakes/");
+        shop.SetList(pack);
+        shop.Open();
+
+        shop.OpenPack(0);
+
+        var refused = Thumbnails()[0];
+        Assert.Equal(ShopPhoto.MAX_RETRIES + 1, refused.numTry);
+        Assert.False(refused.loading!.activeSelf);
+        shop.host.StepUntil(() => Thumbnails()[1].iconImage!.sprite != null, "the other thumbnail");
+        Assert.DoesNotContain("/lakes/", shop.server.requests);
+    }
+
+    [Fact]
     public void Opening_another_pack_replaces_the_thumbnails()
     {
         shop.SetList(shop.ServePack("Lakes", 0, 5), shop.ServePack("Hills", 0, 2));
