@@ -179,6 +179,7 @@ public sealed partial class ShopController : BaseController
             element.packName = pack.name;
             element.price = pack.price;
             element.bannerUrl = pack.bannerUrl;
+            element.photoCount = pack.photoDatas.Count;
         }
 
         Timer.Schedule(this, 0f, SizeList);

@@ -19,9 +19,13 @@ public sealed class ShopPack : Component
     public string bannerUrl = "";
     public int price;
 
+    /// <summary>How many photos the pack holds, shown under its name.</summary>
+    public int photoCount;
+
     public Image? bannerImage;
     public Text? packNameText;
     public Text? packPriceText;
+    public Text? photoCountText;
 
     /// <summary>Shown beside the price when the pack costs rubies.</summary>
     public Node? priceIcon;
@@ -40,6 +44,11 @@ public sealed class ShopPack : Component
         if (packNameText != null)
         {
             packNameText.text = packName;
+        }
+
+        if (photoCountText != null)
+        {
+            photoCountText.text = photoCount == 1 ? "1 picture" : photoCount.ToString(CultureInfo.InvariantCulture) + ShopController.PICTURES;
         }
 
         if (packPriceText != null)

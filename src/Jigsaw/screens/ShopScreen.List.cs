@@ -55,7 +55,8 @@ public static partial class ShopScreen
         banner.color = PLACEHOLDER;
         banner.raycastTarget = false;
 
-        var name = Label(Anchored("Name", card, Vector2.Zero, new Vector2(32, 30), new Vector2(196, 50), Vector2.Zero), "", 28, INK, TextAnchor.MiddleLeft);
+        var name = Label(Anchored("Name", card, Vector2.Zero, new Vector2(32, 46), new Vector2(196, 36), Vector2.Zero), "", 27, INK, TextAnchor.MiddleLeft);
+        var count = Label(Anchored("NumPicture", card, Vector2.Zero, new Vector2(32, 22), new Vector2(196, 26), Vector2.Zero), "", 19, MUTED, TextAnchor.MiddleLeft);
 
         var tag = Anchored("Price", card, new Vector2(1, 0), new Vector2(-26, 26), new Vector2(116, 54), new Vector2(1, 0));
         Sliced(tag, "ui/panel_soft.png", SAND);
@@ -68,6 +69,7 @@ public static partial class ShopScreen
             p.bannerImage = banner;
             p.packNameText = name;
             p.packPriceText = price;
+            p.photoCountText = count;
             p.priceIcon = ruby;
             p.freeColor = GREEN;
             p.button = button;

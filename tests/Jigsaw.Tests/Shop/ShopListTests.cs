@@ -17,7 +17,7 @@ public sealed class ShopListTests : IDisposable
     [Fact]
     public void The_grid_holds_one_element_per_pack_in_list_order_and_the_list_fits_it()
     {
-        var packs = new[] { shop.ServePack("Lakes", 0, 1), shop.ServePack("Hills", 7, 1), shop.ServePack("Dunes", 12, 1), shop.ServePack("Reefs", 3, 1) };
+        var packs = new[] { shop.ServePack("Lakes", 0, 1), shop.ServePack("Hills", 7, 2), shop.ServePack("Dunes", 12, 1), shop.ServePack("Reefs", 3, 12) };
         shop.SetList(packs);
         var controller = shop.Open();
 
@@ -25,6 +25,7 @@ public sealed class ShopListTests : IDisposable
         Assert.Equal(packs.Select(p => (p.name, p.price, p.bannerUrl)), elements.Select(e => (e.packName, e.price, e.bannerUrl)));
         Assert.Equal(["FREE", "7", "12", "3"], elements.Select(e => e.packPriceText!.text));
         Assert.Equal(["Lakes", "Hills", "Dunes", "Reefs"], elements.Select(e => e.packNameText!.text));
+        Assert.Equal(["1 picture", "2 pictures", "1 picture", "12 pictures"], elements.Select(e => e.photoCountText!.text));
         Assert.All(elements, e => Assert.Equal(1f, e.node.localScale));
 
         var gridHeight = controller.gridPacks!.rect.height;
