@@ -13,13 +13,7 @@ public sealed class ButtonGotoScene : MyButton
 
     public Key keyCode = Key.Escape;
 
-    protected override void Update()
-    {
-        if (SceneKey.WentDown(useKeyCode, keyCode))
-        {
-            CUtils.LoadScene(sceneIndex, useScreenFader);
-        }
-    }
+    protected override void Update() => SceneKey.LoadOnKeyDown(useKeyCode, keyCode, sceneIndex, useScreenFader);
 
     public override void OnClick()
     {

@@ -14,13 +14,7 @@ public sealed class GotoScene : Component
     /// <summary>The key (the phone's back key arrives as Escape).</summary>
     public Key keyCode = Key.Escape;
 
-    protected override void Update()
-    {
-        if (SceneKey.WentDown(useKeyCode, keyCode))
-        {
-            LoadScene();
-        }
-    }
+    protected override void Update() => SceneKey.LoadOnKeyDown(useKeyCode, keyCode, sceneIndex, useScreenFader);
 
     public void LoadScene() => CUtils.LoadScene(sceneIndex, useScreenFader);
 }

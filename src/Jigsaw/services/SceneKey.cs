@@ -2,9 +2,15 @@ using Jigsaw.Platform;
 
 namespace Jigsaw;
 
-/// <summary>The test the key-driven screen switchers share: their key went down now and no dialog is open.</summary>
+/// <summary>The rule the key-driven screen switchers share, so a tap and a key press cannot disagree.</summary>
 internal static class SceneKey
 {
-    public static bool WentDown(bool useKeyCode, Key keyCode) =>
-        useKeyCode && Input.GetKeyDown(keyCode) && !DialogController.IsAnyDialogShowing();
+    /// <summary>Loads the screen when its key went down this frame, unless a dialog is open (the back key belongs to the dialog then).</summary>
+    public static void LoadOnKeyDown(bool useKeyCode, Key keyCode, int sceneIndex, bool useScreenFader)
+    {
+        if (useKeyCode && Input.GetKeyDown(keyCode) && !DialogController.IsAnyDialogShowing())
+        {
+            CUtils.LoadScene(sceneIndex, useScreenFader);
+        }
+    }
 }
