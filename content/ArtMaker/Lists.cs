@@ -14,16 +14,12 @@ public static class Lists
         {
             w.WriteStartObject();
             w.WriteString("dimOverlay", Palette.DIM_OVERLAY);
-            w.WriteStartArray("pictures");
-            foreach (var p in ui)
+            Rows(w, "pictures", ui, p =>
             {
-                w.WriteStartObject();
                 w.WriteString("file", p.File);
                 w.WriteNumber("width", p.Width);
                 w.WriteNumber("height", p.Height);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            });
             w.WriteEndObject();
         });
         Json(Path.Combine(assetsRoot, "ui", "slices.json"), w =>
@@ -43,19 +39,28 @@ public static class Lists
         Json(Path.Combine(assetsRoot, "themes", "themes.json"), w =>
         {
             w.WriteStartObject();
-            w.WriteStartArray("themes");
-            foreach (var t in themes)
+            Rows(w, "themes", themes, t =>
             {
-                w.WriteStartObject();
                 w.WriteString("name", t.Name);
                 w.WriteString("background", t.Background);
                 w.WriteString("tray", t.Tray);
                 w.WriteString("swatch", t.Swatch);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            });
             w.WriteEndObject();
         });
+    }
+
+    /// <summary>An array property of one object per item, each written by <paramref name="fields"/>.</summary>
+    private static void Rows<T>(Utf8JsonWriter w, string name, IEnumerable<T> items, Action<T> fields)
+    {
+        w.WriteStartArray(name);
+        foreach (var item in items)
+        {
+            w.WriteStartObject();
+            fields(item);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void Json(string path, Action<Utf8JsonWriter> write)

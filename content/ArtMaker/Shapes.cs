@@ -13,6 +13,24 @@ public static class Shapes
         c.DrawRoundRect(r, radius, radius, paint);
     }
 
+    /// <summary>
+    /// The shade a rim casts into a rounded recess: a blurred ring clipped to the recess, moved
+    /// <paramref name="dy"/> so that the rim on the far side throws the deeper shade, and grown by as much so
+    /// the near side stays clear.
+    /// </summary>
+    public static void InnerShadow(SKCanvas c, SKRect recess, float radius, SKColor colour, float width, float dy, float ringRadius)
+    {
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(recess, radius, radius), antialias: true);
+        using var ring = Canvas.Stroke(colour, width);
+        ring.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, width / 2);
+        var moved = recess;
+        moved.Offset(0, dy);
+        moved.Inflate(Math.Abs(dy), Math.Abs(dy));
+        c.DrawRoundRect(moved, ringRadius, ringRadius, ring);
+        c.Restore();
+    }
+
     /// <summary>A rounded card with a top-to-bottom fill, a fine rim and a lit top edge.</summary>
     public static void Card(SKCanvas c, SKRect rect, float radius, SKColor top, SKColor bottom, SKColor rim)
     {

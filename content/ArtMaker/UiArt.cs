@@ -141,15 +141,7 @@ public static class UiArt
             using var rim = Canvas.Stroke(Palette.SAND_LINE, 2.5f);
             c.DrawRoundRect(window, 12, 12, rim);
             // Inner shadow at the window's top edge: the photo sits a little behind the mat.
-            c.Save();
-            c.ClipRoundRect(new SKRoundRect(window, 12, 12), antialias: true);
-            using var inner = Canvas.Stroke(new SKColor(0x4A, 0x2E, 0x1E, 0x50), 8);
-            inner.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
-            var lifted = window;
-            lifted.Offset(0, -3);
-            lifted.Inflate(3, 3);
-            c.DrawRoundRect(lifted, 14, 14, inner);
-            c.Restore();
+            Shapes.InnerShadow(c, window, 12, new SKColor(0x4A, 0x2E, 0x1E, 0x50), 8, -3, 14);
         });
 
         o.Png("ui/category_card.png", 256, 200, new Slice(64, 60, 64, 70), c =>
@@ -192,15 +184,7 @@ public static class UiArt
             var rect = new SKRect(8, 8, 168, 168);
             using var fill = Canvas.Vertical(rect, new SKColor(0x2A, 0x1C, 0x14, 0x40), new SKColor(0x2A, 0x1C, 0x14, 0x22));
             c.DrawRoundRect(rect, 22, 22, fill);
-            c.Save();
-            c.ClipRoundRect(new SKRoundRect(rect, 22, 22), antialias: true);
-            using var inner = Canvas.Stroke(new SKColor(0x2A, 0x1C, 0x14, 0x70), 10);
-            inner.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5);
-            var shifted = rect;
-            shifted.Offset(0, 4);
-            shifted.Inflate(4, 4);
-            c.DrawRoundRect(shifted, 26, 26, inner);
-            c.Restore();
+            Shapes.InnerShadow(c, rect, 22, new SKColor(0x2A, 0x1C, 0x14, 0x70), 10, 4, 26);
             using var lip = Canvas.Stroke(SKColors.White, 2);
             lip.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 100), new SKPoint(0, 168),
                 [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(0.55)], SKShaderTileMode.Clamp);
