@@ -1,5 +1,4 @@
 using System.Text.Json;
-using StbImageSharp;
 
 namespace Jigsaw.Tests.Content;
 
@@ -85,7 +84,7 @@ public class MediaFilesTests
         Assert.Equal(pictures.Count, pictures.Select(p => p.file).Distinct(StringComparer.Ordinal).Count());
         foreach (var (file, width, height) in pictures)
         {
-            AssertPicture(file, width, height);
+            AssetFolder.AssertPicture(file, (width, height));
         }
     }
 
@@ -128,9 +127,9 @@ public class MediaFilesTests
         foreach (var theme in themes)
         {
             Assert.False(string.IsNullOrWhiteSpace(theme.GetProperty("name").GetString()));
-            AssertPicture(theme.GetProperty("background").GetString()!, 1920, 1080);
-            AssertPicture(theme.GetProperty("tray").GetString()!, 360, 1080);
-            AssertPicture(theme.GetProperty("swatch").GetString()!, 192, 128);
+            AssetFolder.AssertPicture(theme.GetProperty("background").GetString()!, (1920, 1080));
+            AssetFolder.AssertPicture(theme.GetProperty("tray").GetString()!, (360, 1080));
+            AssetFolder.AssertPicture(theme.GetProperty("swatch").GetString()!, (192, 128));
         }
     }
 
@@ -140,18 +139,6 @@ public class MediaFilesTests
         return list.RootElement.GetProperty("pictures").EnumerateArray()
             .Select(p => (p.GetProperty("file").GetString()!, p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32()))
             .ToList();
-    }
-
-    private static void AssertPicture(string relative, int width, int height)
-    {
-        string root = Path.GetFullPath(AssetFolder.Root);
-        string path = Path.GetFullPath(Path.Combine(root, relative));
-        Assert.True(path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal), $"{relative} leaves the assets folder");
-        Assert.True(File.Exists(path), $"{relative} is missing (run content/make-content.sh)");
-        using var stream = File.OpenRead(path);
-        var info = ImageInfo.FromStream(stream);
-        Assert.True(info != null, $"{relative} is not a picture");
-        Assert.True(info.Value.Width == width && info.Value.Height == height, $"{relative} is {info.Value.Width} x {info.Value.Height}, not {width} x {height}");
     }
 
     /// <summary>The jump from the last sample back to the first is no bigger than the steps inside the track: no click at the loop point.</summary>

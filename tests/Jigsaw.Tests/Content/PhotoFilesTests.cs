@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using StbImageSharp;
 
 namespace Jigsaw.Tests.Content;
 
@@ -20,8 +19,8 @@ public class PhotoFilesTests
     static readonly (int w, int h) ICON = (840, 605);
     static readonly (int w, int h) BANNER = (194, 140);
 
-    static readonly string repoRoot = FindRepoRoot();
-    static readonly string assets = Path.Combine(repoRoot, "src", "Jigsaw", "assets");
+    static readonly string repoRoot = AssetFolder.RepoRoot;
+    static readonly string assets = AssetFolder.Root;
 
     [Fact]
     public void CatalogueNamesEnoughCategoriesOfCorrectlySizedPhotos()
@@ -35,11 +34,11 @@ public class PhotoFilesTests
             string name = Str(category, "name");
             var photos = category["photos"]!.AsArray().Select(p => p!.AsObject()).ToList();
             Assert.True(photos.Count >= MIN_PHOTOS, $"{name}: {photos.Count} photos");
-            AssertPicture(Str(category, "banner"), null);
+            AssetFolder.AssertPicture(Str(category, "banner"), null);
             foreach (var photo in photos)
             {
-                AssertPicture(Str(photo, "image"), IMAGE);
-                AssertPicture(Str(photo, "icon"), ICON);
+                AssetFolder.AssertPicture(Str(photo, "image"), IMAGE);
+                AssetFolder.AssertPicture(Str(photo, "icon"), ICON);
             }
             // Some photos are there to be unlocked with rubies, but never a whole category.
             var locked = photos.Select(p => p["isLocked"]!.GetValue<bool>()).ToList();
@@ -87,12 +86,12 @@ public class PhotoFilesTests
         var list = JsonSerializer.Deserialize<PackDatas>(File.ReadAllText(PacksJson()), new JsonSerializerOptions { IncludeFields = true })!;
         foreach (var pack in list.packDatas)
         {
-            AssertPicture(PackFile(pack.bannerUrl), null);
+            AssetFolder.AssertPicture(PackFile(pack.bannerUrl), null);
             foreach (var photo in pack.photoDatas)
             {
-                AssertPicture(PackFile(photo.imageUrl), IMAGE);
-                AssertPicture(PackFile(photo.iconUrl), ICON);
-                AssertPicture(PackFile(photo.bannerUrl), BANNER);
+                AssetFolder.AssertPicture(PackFile(photo.imageUrl), IMAGE);
+                AssetFolder.AssertPicture(PackFile(photo.iconUrl), ICON);
+                AssetFolder.AssertPicture(PackFile(photo.bannerUrl), BANNER);
             }
         }
     }
@@ -154,18 +153,6 @@ public class PhotoFilesTests
         return "packs/" + url;
     }
 
-    static void AssertPicture(string relative, (int w, int h)? size)
-    {
-        string path = Path.GetFullPath(Path.Combine(assets, relative));
-        Assert.True(path.StartsWith(assets + Path.DirectorySeparatorChar, StringComparison.Ordinal), $"{relative} leaves the assets folder");
-        Assert.True(File.Exists(path), $"{relative} is missing (run content/make-content.sh)");
-        using var stream = File.OpenRead(path);
-        var info = ImageInfo.FromStream(stream);
-        Assert.True(info != null, $"{relative} is not a picture");
-        if (size is var (w, h))
-            Assert.True(info.Value.Width == w && info.Value.Height == h, $"{relative} is {info.Value.Width} x {info.Value.Height}, not {w} x {h}");
-    }
-
     static bool IsFolderName(string name) =>
         name.Trim() != "" && name != "." && name != ".." && name.IndexOfAny(['/', '\\']) < 0;
 
@@ -175,12 +162,4 @@ public class PhotoFilesTests
         File.ReadAllLines(Path.Combine(repoRoot, "content", "photos", table))
             .Where(l => l.Trim() != "" && !l.StartsWith('#'))
             .Select(l => l.Split('\t'));
-
-    static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Jigsaw.sln")))
-                return dir.FullName;
-        throw new InvalidOperationException("Jigsaw.sln not found above " + AppContext.BaseDirectory);
-    }
 }
