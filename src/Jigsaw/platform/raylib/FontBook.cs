@@ -28,9 +28,6 @@ internal sealed class FontBook : IFontMetrics, IDisposable
 
     FontBook(string? fontPath) => this.fontPath = fontPath;
 
-    /// <summary>Whether text uses the TTF (false: raylib's built-in bitmap font).</summary>
-    public bool hasTrueType => fontPath != null;
-
     /// <summary>
     /// Finds the TTF in <paramref name="fontFolder"/> (the first *.ttf by name); when there is
     /// none the built-in font is used and the log says so once.

@@ -19,9 +19,6 @@ internal sealed class FramePacer
         nextTick = clock.ElapsedTicks + ticksPerFrame;
     }
 
-    /// <summary>Length of one frame in seconds.</summary>
-    public double frameSeconds => (double)ticksPerFrame / Stopwatch.Frequency;
-
     public void SetRate(int framesPerSecond) =>
         ticksPerFrame = Stopwatch.Frequency / Math.Clamp(framesPerSecond, 1, 1000);
 
