@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Jigsaw.Platform;
@@ -17,10 +16,6 @@ namespace Jigsaw.Platform;
 /// </remarks>
 public sealed class PreferencesStore : IDisposable
 {
-    const int SQLITE_CORRUPT = 11;
-    const int SQLITE_NOTADB = 26;
-    static readonly byte[] sqliteHeader = "SQLite format 3\0"u8.ToArray();
-
     readonly SqliteConnection connection;
     readonly SqliteCommand select;
     readonly SqliteCommand exists;
@@ -68,9 +63,9 @@ public sealed class PreferencesStore : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (Diagnose(path) is { } fault)
+            if (PreferencesFileCheck.Diagnose(path) is { } fault)
             {
-                var aside = MoveAside(path);
+                var aside = PreferencesFileCheck.MoveAside(path);
                 Log.Warning($"Preferences file {path} is not a usable store ({fault}); moved it to {aside} and started a fresh one");
             }
 
@@ -81,81 +76,6 @@ public sealed class PreferencesStore : IDisposable
             Log.Error($"Preferences file {path} cannot be opened ({e.Message}); saved values last only until the game quits");
             return new PreferencesStore(":memory:");
         }
-    }
-
-    /// <summary>What is wrong with the file at <paramref name="path"/>, or null when it is absent or sound.</summary>
-    /// <remarks>
-    /// The check opens the file read-only: a writing connection would checkpoint and delete the
-    /// journal on closing, and the journal of a damaged file is part of what must be kept.
-    /// </remarks>
-    static string? Diagnose(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        var header = new byte[sqliteHeader.Length];
-        int length;
-        using (var file = File.OpenRead(path))
-        {
-            length = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-        }
-
-        // An empty file is an empty database to SQLite.
-        if (length == 0)
-        {
-            return null;
-        }
-
-        if (!header.AsSpan(0, length).SequenceEqual(sqliteHeader))
-        {
-            return "it is not an SQLite database";
-        }
-
-        var readOnly = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly };
-        try
-        {
-            using var connection = new SqliteConnection(readOnly.ToString());
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA quick_check";
-            if (command.ExecuteScalar() is not "ok" and var verdict)
-            {
-                return $"integrity check: {verdict}";
-            }
-
-            command.CommandText = "SELECT group_concat(name, ',') FROM pragma_table_info('prefs')";
-            return command.ExecuteScalar() is string columns && columns != "key,value"
-                ? "its table \"prefs\" belongs to something else"
-                : null;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_NOTADB or SQLITE_CORRUPT)
-        {
-            return e.Message;
-        }
-    }
-
-    /// <summary>Renames the file and its journal files with a time suffix; returns the new name.</summary>
-    static string MoveAside(string path)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.broken-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.broken-{stamp}-{n}";
-        }
-
-        File.Move(path, aside);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix);
-            }
-        }
-
-        return aside;
     }
 
     void Execute(string sql)
