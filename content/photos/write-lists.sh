@@ -12,9 +12,13 @@ rows() { grep -v '^#' "$1" | grep -v '^[[:space:]]*$'; }
 
 mkdir -p "$assets/catalogue" "$assets/packs"
 
-awk -F'\t' -v kind=catalogue '
+# Read first, photos.tsv gives each group of the given kind its photos in table order; str() quotes a JSON string.
+by_group='
   function str(s) { gsub(/\\/, "\\\\", s); gsub(/"/, "\\\"", s); return "\"" s "\"" }
   FNR == NR { if ($3 ~ "^" kind "/") { n[$3]++; photo[$3, n[$3]] = $4 } next }
+'
+
+awk -F'\t' -v kind=catalogue "$by_group"'
   $1 ~ "^" kind "/" {
     printf "%s    {\n      \"name\": %s,\n      \"banner\": %s,\n      \"photos\": [\n", (count++ ? ",\n" : ""), str($2), str($1 "/banner.jpg")
     for (i = 1; i <= n[$1]; i++) {
@@ -27,9 +31,7 @@ awk -F'\t' -v kind=catalogue '
   END { print "\n  ]\n}" }
 ' <(rows photos.tsv) <(rows groups.tsv) > "$assets/catalogue/catalogue.json"
 
-awk -F'\t' -v kind=packs '
-  function str(s) { gsub(/\\/, "\\\\", s); gsub(/"/, "\\\"", s); return "\"" s "\"" }
-  FNR == NR { if ($3 ~ "^" kind "/") { n[$3]++; photo[$3, n[$3]] = $4 } next }
+awk -F'\t' -v kind=packs "$by_group"'
   $1 ~ "^" kind "/" {
     dir = substr($1, length(kind) + 2)
     printf "%s    {\n      \"name\": %s,\n      \"bannerUrl\": %s,\n      \"price\": %d,\n      \"photoDatas\": [\n", (count++ ? ",\n" : ""), str($2), str(dir "/banner.jpg"), $3
