@@ -31,6 +31,15 @@ public static class Shapes
         c.Restore();
     }
 
+    /// <summary>A plain rounded pane: a top-to-bottom fill inside a rim drawn on its very edge.</summary>
+    public static void Pane(SKCanvas c, SKRect rect, float radius, SKColor top, SKColor bottom, SKColor rim, float rimWidth)
+    {
+        using var fill = Canvas.Vertical(rect, top, bottom);
+        c.DrawRoundRect(rect, radius, radius, fill);
+        using var rimPaint = Canvas.Stroke(rim, rimWidth);
+        c.DrawRoundRect(rect, radius, radius, rimPaint);
+    }
+
     /// <summary>A rounded card with a top-to-bottom fill, a fine rim and a lit top edge.</summary>
     public static void Card(SKCanvas c, SKRect rect, float radius, SKColor top, SKColor bottom, SKColor rim)
     {

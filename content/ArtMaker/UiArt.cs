@@ -48,20 +48,14 @@ public static class UiArt
         {
             var rect = new SKRect(20, 16, 172, 168);
             Shapes.Shadow(c, rect, 36, 8, 5, 0.6);
-            using var fill = Canvas.Vertical(rect, SKColors.White.WithAlpha(0.82), Palette.CREAM_SHADE.WithAlpha(0.78));
-            c.DrawRoundRect(rect, 36, 36, fill);
-            using var rim = Canvas.Stroke(SKColors.White.WithAlpha(0.9), 2.5f);
-            c.DrawRoundRect(rect, 36, 36, rim);
+            Shapes.Pane(c, rect, 36, SKColors.White.WithAlpha(0.82), Palette.CREAM_SHADE.WithAlpha(0.78), SKColors.White.WithAlpha(0.9), 2.5f);
         });
 
         o.Png("ui/toast.png", 224, 112, new Slice(56, 40, 56, 48), c =>
         {
             var rect = new SKRect(12, 10, 212, 96);
             Shapes.Shadow(c, rect, 43, 6, 4, 0.8);
-            using var fill = Canvas.Vertical(rect, new SKColor(0x4A, 0x3A, 0x50, 0xEE), new SKColor(0x33, 0x26, 0x3A, 0xEE));
-            c.DrawRoundRect(rect, 43, 43, fill);
-            using var rim = Canvas.Stroke(SKColors.White.WithAlpha(0.18), 2);
-            c.DrawRoundRect(rect, 43, 43, rim);
+            Shapes.Pane(c, rect, 43, new SKColor(0x4A, 0x3A, 0x50, 0xEE), new SKColor(0x33, 0x26, 0x3A, 0xEE), SKColors.White.WithAlpha(0.18), 2);
         });
 
         // Title ribbon for dialogs: an orange band whose tails fold behind it.
