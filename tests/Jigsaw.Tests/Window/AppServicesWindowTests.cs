@@ -6,14 +6,6 @@ public class AppServicesWindowTests
     const string PAUSE_PANEL = "DialogCanvas/PauseDialog/Content/Panel";
     const string CONFIRM_PANEL = "DialogCanvas/YesNoDialog/Content/Panel";
 
-    static (int x, int y) Centre((float x, float y, float w, float h) r) => ((int)(r.x + r.w / 2), (int)(r.y + r.h / 2));
-
-    static void ClickCentre(GameWindow window, string path)
-    {
-        var (x, y) = Centre(window.Rect(path));
-        window.Click(x, y);
-    }
-
     [Fact]
     public void Pause_dims_the_screen_the_replay_confirmation_stacks_over_it_and_a_toast_shows()
     {
@@ -26,7 +18,7 @@ public class AppServicesWindowTests
         var before = window.Screenshot("opening");
         Assert.True(before.IsNear(mx, my, DemoScreen.BUTTON), $"move button {before.Pixel(mx, my)}");
 
-        ClickCentre(window, "Canvas/DesignArea/PauseButton");
+        window.ClickCentre("Canvas/DesignArea/PauseButton");
         window.Wait(30);
         var paused = window.Screenshot("pause");
         var dimmed = paused.Pixel(mx, my);
@@ -36,26 +28,26 @@ public class AppServicesWindowTests
         var (px, py) = ((int)(panel.x + panel.w / 2), (int)(panel.y + panel.h * 0.3f));
         var cream = paused.Pixel(px, py);
         Assert.True(cream.r > 220 && cream.g > 210 && cream.b > 190, $"pause panel {cream} at ({px}, {py})");
-        var (sx, sy) = Centre(window.Rect(PAUSE_PANEL + "/Music"));
+        var (sx, sy) = GameWindow.Centre(window.Rect(PAUSE_PANEL + "/Music"));
         var switchColour = paused.Pixel(sx + 30, sy + 30);
 
-        ClickCentre(window, PAUSE_PANEL + "/Replay");
+        window.ClickCentre(PAUSE_PANEL + "/Replay");
         window.Wait(30);
         var confirm = window.Screenshot("replay-confirmation");
-        var (cx, cy) = Centre(window.Rect(CONFIRM_PANEL));
+        var (cx, cy) = GameWindow.Centre(window.Rect(CONFIRM_PANEL));
         Assert.True(confirm.IsNear(sx + 30, sy + 30, cream, 30), $"the pause dialog still shows: {confirm.Pixel(sx + 30, sy + 30)}, was {switchColour}");
         Assert.True(confirm.IsNear(cx, cy - 20, cream, 40) || confirm.IsNear(cx - 200, cy, cream, 30), "the confirmation panel is not drawn");
         var stillDim = confirm.Pixel(mx, my);
         Assert.True(stillDim.r < lit.r - 60, $"the dim went with the stacked dialog: {stillDim}");
 
-        ClickCentre(window, CONFIRM_PANEL + "/No");
+        window.ClickCentre(CONFIRM_PANEL + "/No");
         window.Wait(30);
         var back = window.Screenshot("pause-again");
         Assert.True(back.IsNear(sx + 30, sy + 30, switchColour, 20), $"the pause dialog did not come back: {back.Pixel(sx + 30, sy + 30)}");
 
-        ClickCentre(window, PAUSE_PANEL + "/No");
+        window.ClickCentre(PAUSE_PANEL + "/No");
         window.Wait(30);
-        ClickCentre(window, "Canvas/DesignArea/ToastButton");
+        window.ClickCentre("Canvas/DesignArea/ToastButton");
         window.Wait(30);
         var toast = window.Screenshot("toast");
         Assert.True(toast.IsNear(mx, my, DemoScreen.BUTTON), $"the dim stayed after the dialogs closed: {toast.Pixel(mx, my)}");

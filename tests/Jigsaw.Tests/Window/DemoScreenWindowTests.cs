@@ -26,10 +26,10 @@ public class DemoScreenWindowTests
         Assert.True(before.IsNear(toastX, toastY, DemoScreen.PANEL), "the toast shows before anything moved");
         AssertPictureCentre(before, moverBefore, DemoScreen.MOVER_HUE);
 
-        window.Wheel((int)(list.x + list.w / 2), (int)(list.y + list.h / 2), -6);
+        var (listX, listY) = GameWindow.Centre(list);
+        window.Wheel(listX, listY, -6);
         window.Wait(90);
-        var button = window.Rect("Canvas/Stage/MoveButton");
-        window.Click((int)(button.x + button.w / 2), (int)(button.y + button.h / 2));
+        window.ClickCentre("Canvas/Stage/MoveButton");
         window.Wait(60);
 
         var after = window.Screenshot("scrolled-and-moved");
@@ -54,8 +54,8 @@ public class DemoScreenWindowTests
         var moverAfter = window.Rect(MOVER);
         Assert.Equal(DemoScreen.MOVER_RIGHT_X - DemoScreen.MOVER_LEFT_X, moverAfter.x - moverBefore.x, 1f);
         AssertPictureCentre(after, moverAfter, DemoScreen.MOVER_RIGHT_HUE);
-        Assert.True(after.IsNear(Centre(moverBefore).x, Centre(moverBefore).y, DemoScreen.PANEL),
-            $"old tile place {after.Pixel(Centre(moverBefore).x, Centre(moverBefore).y)} is not the stage");
+        var (oldX, oldY) = GameWindow.Centre(moverBefore);
+        Assert.True(after.IsNear(oldX, oldY, DemoScreen.PANEL), $"old tile place {after.Pixel(oldX, oldY)} is not the stage");
 
         // The move's toast is fading through its clip: fully shown a second after the press.
         var toastShown = Shot.Over(DemoScreen.TOAST, DemoScreen.PANEL);
@@ -69,7 +69,7 @@ public class DemoScreenWindowTests
     {
         var icon = DemoArt.Icon(DemoScreen.IconHue(index)).texture;
         var expected = icon.GetPixel(icon.width / 2, icon.height / 2);
-        var (x, y) = Centre(rect);
+        var (x, y) = GameWindow.Centre(rect);
         Assert.True(shot.IsNear(x, y, (expected.r, expected.g, expected.b), tolerance: 16),
             $"icon {index + 1} at ({x}, {y}) shows {shot.Pixel(x, y)}, expected {expected}");
     }
@@ -78,10 +78,7 @@ public class DemoScreenWindowTests
     static void AssertPictureCentre(Shot shot, (float x, float y, float w, float h) rect, float hue)
     {
         var expected = DemoArt.Icon(hue, 200).texture.GetPixel(100, 100);
-        var (x, y) = Centre(rect);
+        var (x, y) = GameWindow.Centre(rect);
         Assert.True(shot.IsNear(x, y, (expected.r, expected.g, expected.b)), $"tile centre {shot.Pixel(x, y)}, expected {expected}");
     }
-
-    static (int x, int y) Centre((float x, float y, float w, float h) rect) =>
-        ((int)(rect.x + rect.w / 2), (int)(rect.y + rect.h / 2));
 }

@@ -105,6 +105,16 @@ public sealed class GameWindow : IDisposable
         return (numbers[0], numbers[1], numbers[2], numbers[3]);
     }
 
+    /// <summary>The middle of a rectangle from <see cref="Rect"/>, in whole window pixels.</summary>
+    public static (int x, int y) Centre((float x, float y, float w, float h) r) => ((int)(r.x + r.w / 2), (int)(r.y + r.h / 2));
+
+    /// <summary>Clicks the middle of a node, found by slash path or name as <see cref="Rect"/> finds it.</summary>
+    public void ClickCentre(string pathOrName)
+    {
+        var (x, y) = Centre(Rect(pathOrName));
+        Click(x, y);
+    }
+
     /// <summary>Takes a screenshot of the next drawn frame and decodes it.</summary>
     public Shot Screenshot(string label)
     {

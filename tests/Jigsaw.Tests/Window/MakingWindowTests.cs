@@ -11,8 +11,7 @@ public class MakingWindowTests
         using var window = GameWindow.Start(nameof(Show_photo_replaces_the_tinted_tile_shapes_by_the_photo_inside_them));
         window.LoadScene(MakingScreen.BUILD_INDEX);
         window.Wait(3);
-        var tile = window.Rect(TILE);
-        var (x, y) = ((int)(tile.x + tile.w / 2), (int)(tile.y + tile.h / 2));
+        var (x, y) = GameWindow.Centre(window.Rect(TILE));
         var photo = AuthoringPhoto.Load();
         var layout = GridTile.FromJson(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "resources", "tile_rects_0.json")))!;
         var centre = layout.tileRects[17].center;
@@ -20,8 +19,7 @@ public class MakingWindowTests
         var expected = (under.r, under.g, under.b);
 
         var before = window.Screenshot("tinted");
-        var button = window.Rect("Making/Show photo");
-        window.Click((int)(button.x + button.w / 2), (int)(button.y + button.h / 2));
+        window.ClickCentre("Making/Show photo");
         window.Wait(3);
         var after = window.Screenshot("photo");
 
