@@ -12,9 +12,6 @@ namespace Jigsaw.Platform.Raylib;
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    /// <summary>How many copies of one effect may sound at once; a further one restarts the oldest.</summary>
-    const int VOICES_PER_CLIP = 6;
-
     readonly Dictionary<AudioClip, SoundVoices> sounds = new();
     readonly Dictionary<AudioClip, RaylibMusic> streams = new();
     readonly HashSet<AudioClip> refused = new();
@@ -230,44 +227,4 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     readonly record struct OneShot(AudioSource source, RaylibSound voice, float scale, bool main);
-
-    /// <summary>A loaded sound and its aliases, handed out in turn: a free one first, else the oldest.</summary>
-    sealed class SoundVoices(RaylibSound sound)
-    {
-        readonly List<RaylibSound> voices = new() { sound };
-        int next;
-
-        public RaylibSound Take()
-        {
-            foreach (var voice in voices)
-            {
-                if (!RL.IsSoundPlaying(voice))
-                {
-                    return voice;
-                }
-            }
-
-            if (voices.Count < VOICES_PER_CLIP)
-            {
-                var alias = RL.LoadSoundAlias(voices[0]);
-                voices.Add(alias);
-                return alias;
-            }
-
-            var oldest = voices[next];
-            next = (next + 1) % voices.Count;
-            RL.StopSound(oldest);
-            return oldest;
-        }
-
-        public void Unload()
-        {
-            for (int i = voices.Count - 1; i >= 1; i--)
-            {
-                RL.UnloadSoundAlias(voices[i]);
-            }
-
-            RL.UnloadSound(voices[0]);
-        }
-    }
 }
