@@ -126,8 +126,11 @@ public sealed partial class Board : Component
         return CellOf(best);
     }
 
-    /// <summary>The cell where tile <paramref name="index"/> belongs.</summary>
-    public static Vector2 CellOf(int index) => new(index % col, row - 1 - index / col);
+    /// <summary>The cell where tile <paramref name="index"/> belongs on the current grid.</summary>
+    public static Vector2 CellOf(int index) => CellOfGrid(index, row, col);
+
+    /// <summary>The cell where tile <paramref name="index"/> belongs on a grid of the given size.</summary>
+    public static Vector2 CellOfGrid(int index, int rows, int cols) => new(index % cols, rows - 1 - index / cols);
 
     /// <summary>Places a loose tile dropped on the board (already in the tile layer) in the nearest cell.</summary>
     public void AddTile2Board(Tile tile)

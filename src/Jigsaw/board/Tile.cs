@@ -58,6 +58,10 @@ public sealed class Tile : Component
         picture.node.parent!.sizeDelta = size;
         picture.sprite = baked;
         mask.sprite = maskSprite;
+
+        // The outline is shaped by the tile's mask, so the sides pushed outward and the parts of
+        // the rectangle outside the shape stay unseen.
+        border.parent!.GetComponent<SoftMask>()!.sprite = maskSprite;
     }
 
     public void GetFinalPosition() => finalPosition = Board.CellOf(tileIndex);

@@ -14,6 +14,7 @@ public sealed class ZoomManager : Component
     const float PINCH_RATE = -0.05f;
     const float WHEEL_STEP = 0.1f;
     const float ZOOM_OUT_TIME = 0.3f;
+    const float DISABLED_ALPHA = 0.35f;
 
     public static ZoomManager instance = null!;
 
@@ -125,12 +126,23 @@ public sealed class ZoomManager : Component
             }
 
             button.interactable = usable;
-            // A button shows its picture on its icon child when it has one, else on its face.
-            var image = button.node.Find(Ui.ICON)?.GetComponent<Image>() ?? button.GetComponent<Image>();
+
+            // A button shows its picture on its icon child when it has one, else on its face;
+            // an unusable one is drawn faded.
+            var face = button.GetComponent<Image>();
+            var image = button.node.Find(Ui.ICON)?.GetComponent<Image>() ?? face;
             var sprite = zoomIn ? zoomInSprite : zoomOutSprite;
             if (image != null && sprite != null)
             {
                 image.sprite = sprite;
+            }
+
+            foreach (var graphic in new[] { face, image })
+            {
+                if (graphic != null)
+                {
+                    graphic.color = graphic.color.WithAlpha(usable ? 1f : DISABLED_ALPHA);
+                }
             }
         }
     }

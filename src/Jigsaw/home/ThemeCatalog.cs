@@ -1,13 +1,18 @@
+using System.Text.Json;
 using Jigsaw.Platform;
 
 namespace Jigsaw;
 
-/// <summary>The themes of the game screen, made once per run.</summary>
+/// <summary>
+/// The themes of the game screen from assets/themes/themes.json, made once per run. Without the
+/// list (content not made) or with a broken one, four plain colour themes stand in, logged.
+/// </summary>
 public static class ThemeCatalog
 {
+    static readonly JsonSerializerOptions options = new() { IncludeFields = true };
     static List<Theme>? themes;
 
-    /// <summary>Screen and tray colours of the themes drawn here when no theme pictures were made.</summary>
+    /// <summary>Screen and tray colours of the stand-in themes.</summary>
     static readonly (Color32 screen, Color32 tray)[] plain =
     [
         (new Color32(58, 74, 84, 255), new Color32(236, 229, 214, 255)),
@@ -16,14 +21,61 @@ public static class ThemeCatalog
         (new Color32(36, 44, 70, 255), new Color32(220, 226, 240, 255)),
     ];
 
-    public static List<Theme> Load() => themes ??= Plain();
+    public static List<Theme> Load() => themes ??= FromFile() ?? Plain();
+
+    static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    static List<Theme>? FromFile()
+    {
+        string path = Path.Combine(Assets, "themes", "themes.json");
+        if (!File.Exists(path))
+        {
+            Log.Warning($"No theme list at {path}; using plain colour themes");
+            return null;
+        }
+
+        ThemeList? list;
+        try
+        {
+            list = JsonSerializer.Deserialize<ThemeList>(File.ReadAllText(path), options);
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            Log.Warning($"Theme list {path} cannot be read ({e.Message}); using plain colour themes");
+            return null;
+        }
+
+        var result = new List<Theme>();
+        foreach (var entry in list?.themes ?? new())
+        {
+            var e = entry;
+            result.Add(new Theme(() => Picture(e.background), () => Picture(e.tray), () => Picture(e.swatch)) { name = e.name });
+        }
+
+        return result.Count > 0 ? result : null;
+    }
+
+    static Sprite? Picture(string relative)
+    {
+        string path = Path.Combine(Assets, relative);
+        if (relative.Length == 0 || !File.Exists(path))
+        {
+            Log.Warning($"Theme picture {path} is missing");
+            return null;
+        }
+
+        var texture = Texture2D.Decode(File.ReadAllBytes(path), path);
+        return texture == null ? null : Sprite.Create(texture);
+    }
 
     static List<Theme> Plain()
     {
         var list = new List<Theme>();
         foreach (var (screen, tray) in plain)
         {
-            list.Add(new Theme { mainBackground = Solid(screen), scrollBackground = Solid(tray) });
+            var main = Solid(screen);
+            var scroll = Solid(tray);
+            list.Add(new Theme(() => main, () => scroll, () => main));
         }
 
         return list;
@@ -35,5 +87,18 @@ public static class ThemeCatalog
         texture.SetPixels32(0, 0, 4, 4, Enumerable.Repeat(colour, 16).ToArray());
         texture.Apply();
         return Sprite.Create(texture, new Rect(1, 1, 2, 2), Ui.centre);
+    }
+
+    sealed class ThemeList
+    {
+        public List<ThemeFile> themes = new();
+    }
+
+    sealed class ThemeFile
+    {
+        public string name = "";
+        public string background = "";
+        public string tray = "";
+        public string swatch = "";
     }
 }

@@ -27,10 +27,12 @@ public sealed class ThemeManager : Component
             var entry = Node.Instantiate(entryTemplate, scrollRect.content!);
             entry.localScale = 1f;
             entry.localPosition = Vector3.Zero;
+            // The entry shows the theme's swatch, a small picture of its background, so the list
+            // does not decode every full-screen background.
             var image = entry.GetComponent<Image>();
             if (image != null)
             {
-                image.sprite = theme.mainBackground;
+                image.sprite = theme.swatch;
             }
         }
 

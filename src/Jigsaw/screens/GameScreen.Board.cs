@@ -16,8 +16,8 @@ public static partial class GameScreen
         parts.board = node.AddComponent<Board>();
         parts.main = new Node("Main Controller", parts.root).AddComponent<MainController>();
 
-        var bed = Ui.Fill("Bed", node, -18f);
-        Ui.Image(bed, UiArt.panel, new Color(0f, 0f, 0f, 0.28f));
+        var bed = Ui.Fill("Bed", node, -24f);
+        Ui.Image(bed, UiArt.softPanel, new Color(0.05f, 0.03f, 0.08f, 0.42f));
         var pan = Ui.Fill("Pan", node);
         Ui.Image(pan, null, Color.clear, raycastTarget: true);
         parts.pan = pan.AddComponent<DragBoardHandler>();

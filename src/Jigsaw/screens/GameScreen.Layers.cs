@@ -14,8 +14,8 @@ public static partial class GameScreen
     }
 
     /// <summary>
-    /// The tile template (shadow, the picture under "Image", the edge outline clipped to the
-    /// tile, the flash shape) and the piece template; both inactive until copied.
+    /// The tile template (shadow, the picture under "Image", the edge outline shaped by the
+    /// tile's mask, the flash shape) and the piece template; both inactive until copied.
     /// </summary>
     static void BuildTemplates(Parts parts)
     {
@@ -31,8 +31,10 @@ public static partial class GameScreen
         var picture = Ui.Fill("Picture", image);
         tile.picture = Ui.Image(picture, null, Color.white, raycastTarget: true);
         tile.picture.alphaHitTestMinimumThreshold = 0.5f;
-        tile.border = Ui.Fill("Border", image);
-        Ui.Image(tile.border, UiArt.outline, new Color(1f, 0.97f, 0.88f, 0.75f));
+        var edge = Ui.Fill("Edge", tileNode);
+        edge.AddComponent<SoftMask>();
+        tile.border = Ui.Fill("Border", edge);
+        Ui.Image(tile.border, UiArt.outline, new Color(1f, 0.97f, 0.9f, 0.6f));
         tile.border.SetActive(false);
         var mask = Ui.Fill("Mask", tileNode);
         tile.mask = Ui.Image(mask, null, new Color(1f, 1f, 0.9f, 0f));

@@ -25,18 +25,18 @@ public static partial class GameScreen
         parts.slider = strip.AddComponent<MenuSlider>();
         parts.slider.inTr = Ui.Fill("In", menu1);
         parts.slider.outTr = parts.slider.inTr;
-        Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.round, main.OnExitGame, UiArt.File("icon_home"), IconOr("icon_home", "Home"));
-        var toggle = Ui.Button("Menu", strip, new Vector2(0f, 200f), new Vector2(BUTTON, BUTTON), UiArt.round, () => parts.slider.ButtonClick(), UiArt.File("icon_menu"), IconOr("icon_menu", "Menu"));
-        var arrow = Ui.Rect("Arrow", toggle.node, new Vector2(0.5f, 0f), Ui.centre, new Vector2(0f, -6f), new Vector2(22f, 10f));
-        Ui.Image(arrow, UiArt.File("icon_arrow"), UiArt.accent);
+        Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, main.OnExitGame, Icon("home"), IconOr("home", "Home"));
+        var toggle = Ui.Button("Menu", strip, new Vector2(0f, 200f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.slider.ButtonClick(), Icon("menu"), IconOr("menu", "Menu"));
+        var arrow = Ui.Rect("Arrow", toggle.node, new Vector2(1f, 0f), Ui.centre, new Vector2(-8f, 8f), new Vector2(22f, 22f));
+        Ui.Image(arrow, Icon("plus"), Color.white);
         parts.slider.arrow = arrow;
         parts.slider.buttons =
         [
-            SideButton(strip, 110f, "preview", "Preview", () => parts.slider.PreviewClick()),
+            SideButton(strip, 110f, "eye", "Preview", () => parts.slider.PreviewClick()),
             SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()),
             SideButton(strip, -50f, "settings", "Settings", () => parts.slider.SettingClick()),
         ];
-        parts.zoomButton = Ui.Button("Zoom", strip, new Vector2(0f, -290f), new Vector2(BUTTON, BUTTON), UiArt.round, () => parts.zoom.OnZoomButtonClick(), UiArt.File("icon_zoom_in"), IconOr("icon_zoom_in", "Zoom"));
+        parts.zoomButton = Ui.Button("Zoom", strip, new Vector2(0f, -290f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"));
 
         var menu2 = new Node("Menu Narrow", parts.root) { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = Vector2.Zero };
         menu2.sizeDelta = new Vector2(parts.root.rect.width - PANEL_WIDTH, MENU_SIZE);
@@ -45,8 +45,8 @@ public static partial class GameScreen
         parts.menu2 = menu2;
         var bar = new (string icon, string caption, Action click)[]
         {
-            ("icon_home", "Home", main.OnExitGame),
-            ("preview", "Preview", main.PreviewClick),
+            ("home", "Home", main.OnExitGame),
+            ("eye", "Preview", main.PreviewClick),
             ("edges", "Edges", main.ToggleEdgeTile),
             ("settings", "Settings", () => parts.slider.SettingClick()),
         };
@@ -54,19 +54,21 @@ public static partial class GameScreen
         float left = -(bar.Length) * step * 0.5f;
         for (int i = 0; i < bar.Length; i++)
         {
-            Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.round, bar[i].click, UiArt.File("icon_" + bar[i].icon), IconOr("icon_" + bar[i].icon, bar[i].caption));
+            Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, bar[i].click, Icon(bar[i].icon), IconOr(bar[i].icon, bar[i].caption));
         }
 
-        parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + bar.Length * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.round, () => parts.zoom.OnZoomButtonClick(), UiArt.File("icon_zoom_in"), IconOr("icon_zoom_in", "Zoom"));
+        parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + bar.Length * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"));
     }
 
     static Node SideButton(Node menu, float y, string icon, string caption, Action click)
     {
-        var button = Ui.Button(caption, menu, new Vector2(0f, y), new Vector2(BUTTON, BUTTON), UiArt.round, click, UiArt.File("icon_" + icon), IconOr("icon_" + icon, caption));
+        var button = Ui.Button(caption, menu, new Vector2(0f, y), new Vector2(BUTTON, BUTTON), UiArt.roundPrimary, click, Icon(icon), IconOr(icon, caption));
         button.node.localScale = 0f;
         return button.node;
     }
 
+    static Sprite? Icon(string name) => UiArt.File("icons/" + name);
+
     /// <summary>Without the icon file, the button carries its name as a caption instead.</summary>
-    static string IconOr(string icon, string caption) => UiArt.File(icon) == null ? caption : "";
+    static string IconOr(string icon, string caption) => Icon(icon) == null ? caption : "";
 }

@@ -11,7 +11,7 @@ public static partial class GameScreen
     static void BuildPreviews(Parts parts)
     {
         var window = Ui.Rect("Preview", parts.root, new Vector2(-120f, 150f), previewSize + new Vector2(16f, 16f));
-        Ui.Image(window, UiArt.panel, UiArt.paper, raycastTarget: true);
+        Ui.Image(window, UiArt.panel, Color.white, raycastTarget: true);
         var group = window.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
@@ -21,6 +21,6 @@ public static partial class GameScreen
         parts.preview.canvasGroup = group;
         parts.preview.mainController = parts.main;
         var half = (previewSize + new Vector2(16f, 16f)) * 0.5f;
-        Ui.Button("Close", window, half - new Vector2(4f, 4f), new Vector2(36f, 36f), UiArt.round, () => parts.preview.Close(), UiArt.File("icon_close"), IconOr("icon_close", "X"));
+        Ui.Button("Close", window, half - new Vector2(6f, 6f), new Vector2(40f, 40f), UiArt.roundPrimary, () => parts.preview.Close(), Icon("close"), IconOr("close", "X"));
     }
 }

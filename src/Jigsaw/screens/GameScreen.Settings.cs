@@ -11,7 +11,7 @@ public static partial class GameScreen
     static void BuildSettings(Parts parts, Image background)
     {
         var menu = Ui.Rect("Setting Menu", parts.root, new Vector2(-200f, -40f), new Vector2(220f, 170f));
-        Ui.Image(menu, UiArt.panel, UiArt.paper, raycastTarget: true);
+        Ui.Image(menu, UiArt.dialog, Color.white, raycastTarget: true);
         var group = menu.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.interactable = false;
@@ -19,20 +19,18 @@ public static partial class GameScreen
         parts.settings = menu.AddComponent<SettingMenu>();
         parts.settings.canvasGroup = group;
         parts.settings.gameEndView = parts.endView;
-        Ui.Button("Themes", menu, new Vector2(0f, 36f), new Vector2(180f, 56f), UiArt.panel, () => parts.settings.OnThemeClick(), caption: "Themes")
-            .GetComponent<Image>()!.color = UiArt.accent;
-        Ui.Button("Exit", menu, new Vector2(0f, -36f), new Vector2(180f, 56f), UiArt.panel, () => parts.settings.OnExitClick(), caption: "Home")
-            .GetComponent<Image>()!.color = UiArt.accent;
+        Ui.Button("Themes", menu, new Vector2(0f, 34f), new Vector2(170f, 58f), UiArt.buttonPrimary, () => parts.settings.OnThemeClick(), caption: "Themes");
+        Ui.Button("Exit", menu, new Vector2(0f, -34f), new Vector2(170f, 58f), UiArt.File("button_secondary") ?? UiArt.plainPanel, () => parts.settings.OnExitClick(), caption: "Home");
 
         var panelRoot = new Node("Theme Panel", parts.root) { anchorMin = Vector2.Zero, anchorMax = Vector2.One };
         panelRoot.sizeDelta = Vector2.Zero;
         var inTr = Ui.Rect("In", panelRoot, new Vector2(1f, 0.5f), Ui.centre, new Vector2(-THEME_PANEL_WIDTH * 0.5f, 0f), Vector2.Zero);
         var outTr = Ui.Rect("Out", panelRoot, new Vector2(1f, 0.5f), Ui.centre, new Vector2(THEME_PANEL_WIDTH * 0.5f + 20f, 0f), Vector2.Zero);
         var content = Ui.Rect("Content", panelRoot, new Vector2(1f, 0.5f), Ui.centre, new Vector2(THEME_PANEL_WIDTH * 0.5f + 20f, 0f), new Vector2(THEME_PANEL_WIDTH, DESIGN_HEIGHT));
-        Ui.Image(content, null, new Color(0.1f, 0.12f, 0.14f, 0.95f), raycastTarget: true);
-        Ui.Label(Ui.Rect("Title", content, new Vector2(0.5f, 1f), Ui.centre, new Vector2(0f, -34f), new Vector2(220f, 40f)), "Themes", 28, UiArt.paper);
+        Ui.Image(content, UiArt.dialog, Color.white, raycastTarget: true);
+        Ui.Label(Ui.Rect("Title", content, new Vector2(0.5f, 1f), Ui.centre, new Vector2(0f, -40f), new Vector2(220f, 40f)), "Themes", 28, UiArt.ink);
 
-        var listNode = Ui.Rect("List", content, new Vector2(0f, -30f), new Vector2(THEME_PANEL_WIDTH - 20f, DESIGN_HEIGHT - 90f));
+        var listNode = Ui.Rect("List", content, new Vector2(0f, -34f), new Vector2(THEME_PANEL_WIDTH - 30f, DESIGN_HEIGHT - 110f));
         Ui.Image(listNode, null, Color.clear, raycastTarget: true);
         listNode.clipChildren = true;
         var listContent = new Node("Content", listNode) { anchorMin = new Vector2(0f, 1f), anchorMax = new Vector2(1f, 1f), pivot = new Vector2(0.5f, 1f) };
@@ -56,10 +54,12 @@ public static partial class GameScreen
         var entry = Node.CreateTemplate("Theme Entry");
         entry.sizeDelta = new Vector2(200f, 130f);
         Ui.Image(entry, null, Color.white, raycastTarget: true);
+        entry.sizeDelta = new Vector2(192f, 128f);
         entry.AddComponent<ThemeButton>();
 
-        var frame = Ui.Rect("Select Border", parts.root, Vector2.Zero, new Vector2(212f, 142f));
-        Ui.Image(frame, UiArt.outline, UiArt.accent);
+        var frame = Ui.Rect("Select Border", parts.root, Vector2.Zero, new Vector2(212f, 148f));
+        var selectArt = UiArt.File("select_frame");
+        Ui.Image(frame, selectArt ?? UiArt.outline, selectArt == null ? UiArt.accent : Color.white);
 
         var manager = panelRoot.AddComponent<ThemeManager>();
         manager.themes = ThemeCatalog.Load();

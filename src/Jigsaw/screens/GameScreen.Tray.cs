@@ -17,7 +17,7 @@ public static partial class GameScreen
         panel.sizeDelta = new Vector2(PANEL_WIDTH, 0f);
         panel.anchoredPosition = Vector2.Zero;
         parts.rightPanel = panel;
-        parts.trayBackground = Ui.Image(panel, UiArt.panel, new Color(0.93f, 0.9f, 0.84f));
+        parts.trayBackground = Ui.Image(panel, null, Color.white);
 
         var trayNode = Ui.Fill("Tray", panel, 8f);
         Ui.Image(trayNode, null, Color.clear, raycastTarget: true);

@@ -40,7 +40,7 @@ public static partial class GameScreen
         var parts = new Parts { root = canvas };
         canvas.AddComponent<DragCorrector>();
 
-        var background = Ui.Image(Ui.Fill("Background", canvas), null, new Color(0.24f, 0.3f, 0.33f));
+        var background = Ui.Image(Ui.Fill("Background", canvas), null, Color.white);
         BuildBoard(parts);
         BuildTray(parts);
         BuildMenus(parts);

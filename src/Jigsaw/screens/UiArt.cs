@@ -25,27 +25,93 @@ public static class UiArt
     static Sprite? outlineSprite;
 
     /// <summary>A rounded rectangle, white, 9-sliced.</summary>
-    public static Sprite panel => panelSprite ??= Rounded(64, 22, 0);
+    public static Sprite plainPanel => panelSprite ??= Rounded(64, 22, 0);
 
     /// <summary>A white disc for round buttons.</summary>
-    public static Sprite round => roundSprite ??= Rounded(128, 64, 0);
+    public static Sprite plainRound => roundSprite ??= Rounded(128, 64, 0);
+
+    /// <summary>The cream panel of the art, or a plain rounded one.</summary>
+    public static Sprite panel => File("panel") ?? plainPanel;
+
+    /// <summary>The soft panel of the art, or a plain rounded one (tinted by its users).</summary>
+    public static Sprite softPanel => File("panel_soft") ?? plainPanel;
+
+    /// <summary>The framed dialog panel of the art, or a plain rounded one.</summary>
+    public static Sprite dialog => File("dialog") ?? plainPanel;
+
+    public static Sprite roundPrimary => File("button_round_primary") ?? plainRound;
+
+    public static Sprite roundSecondary => File("button_round_secondary") ?? plainRound;
+
+    public static Sprite buttonPrimary => File("button_primary") ?? plainPanel;
 
     /// <summary>The line drawn along the photo's outer edge on edge tiles, 9-sliced.</summary>
     public static Sprite outline => outlineSprite ??= Rounded(24, 0, 5);
 
-    /// <summary>assets/ui/<paramref name="name"/>.png when it exists and decodes, else null.</summary>
-    public static Sprite? File(string name, Vector4 border = default)
+    /// <summary>
+    /// assets/ui/<paramref name="name"/>.png (a name like "panel" or "icons/home") when it has been
+    /// made and decodes, else null. The art is drawn at twice the design size (200 pixels per
+    /// unit), with the 9-slice borders of ui/slices.json.
+    /// </summary>
+    public static Sprite? File(string name)
     {
         if (loaded.TryGetValue(name, out var cached))
         {
             return cached;
         }
 
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", "ui", name + ".png");
-        var sprite = System.IO.File.Exists(path) ? Decode(path, path, 100f, border) : null;
+        Sprite? sprite = null;
+        string relative = "ui/" + name + ".png";
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", relative);
+        if (System.IO.File.Exists(path) && Texture2D.Decode(System.IO.File.ReadAllBytes(path), path) is { } texture)
+        {
+            texture.name = relative;
+            var border = Slices().GetValueOrDefault(relative);
+            sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Ui.centre, ART_PIXELS_PER_UNIT, border);
+        }
+
         loaded[name] = sprite;
         return sprite;
     }
+
+    /// <summary>The art's pixels per unit: twice the design size, so it stays sharp on large windows.</summary>
+    public const float ART_PIXELS_PER_UNIT = 200f;
+
+    static Dictionary<string, Vector4>? slices;
+
+    /// <summary>9-slice borders by file, as (left, bottom, right, top) in texture pixels.</summary>
+    static Dictionary<string, Vector4> Slices()
+    {
+        if (slices != null)
+        {
+            return slices;
+        }
+
+        slices = new();
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "ui", "slices.json");
+        try
+        {
+            if (System.IO.File.Exists(path)
+                && System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(path)) is System.Text.Json.Nodes.JsonObject all)
+            {
+                foreach (var (file, value) in all)
+                {
+                    if (value is System.Text.Json.Nodes.JsonObject b)
+                    {
+                        slices[file] = new Vector4(Side(b, "left"), Side(b, "bottom"), Side(b, "right"), Side(b, "top"));
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Warning($"UI slices {path} cannot be read, drawing the art unsliced: {e.Message}");
+        }
+
+        return slices;
+    }
+
+    static float Side(System.Text.Json.Nodes.JsonObject border, string side) => border[side]?.GetValue<float>() ?? 0f;
 
     /// <summary>
     /// A white square of <paramref name="size"/> pixels with corners of <paramref name="radius"/>,

@@ -60,6 +60,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The game's own data folder (its preferences store lives here).</summary>
+    public string dataFolder => Path.Combine(dataHome, Jigsaw.Platform.Application.APP_FOLDER);
+
     /// <summary>Names the screenshots of this run.</summary>
     public string testName { get; }
 
