@@ -141,6 +141,7 @@ public sealed partial class Board
     Piece CreatePiece()
     {
         var copy = Node.Instantiate(MonoUtils.instance.piece, MonoUtils.instance.tileRegion);
+        copy.name = "Piece";
         copy.localScale = 1f;
         copy.localPosition = Vector3.Zero;
         return copy.GetComponent<Piece>()!;
@@ -210,7 +211,7 @@ public sealed partial class Board
         if (zoomManager.zoom != 1f)
         {
             zoomManager.ZoomOut();
-            ScreenServices.Schedule(this, ZOOM_OUT_DELAY, DoGameComplete);
+            Timer.Schedule(this, ZOOM_OUT_DELAY, DoGameComplete);
         }
         else
         {
@@ -229,7 +230,7 @@ public sealed partial class Board
     public void DebugGameComplete()
     {
         zoomManager.ZoomOut();
-        ScreenServices.Schedule(this, ZOOM_OUT_DELAY, DoGameComplete);
+        Timer.Schedule(this, ZOOM_OUT_DELAY, DoGameComplete);
     }
 
     public int GetNumDone()
@@ -250,11 +251,11 @@ public sealed partial class Board
     {
         int total = row * col;
         int done = GetNumDone();
-        var sound = done == total ? ScreenServices.Effect.PieceConnectLast
-            : done == total - 1 ? ScreenServices.Effect.PieceConnectPreLast
-            : numTiles == 1 ? ScreenServices.Effect.PieceConnect
-            : numTiles == 2 ? ScreenServices.Effect.PieceConnect2
-            : ScreenServices.Effect.PieceConnect3;
-        ScreenServices.PlaySound(sound);
+        var sound = done == total ? Sound.Others.PieceConnectLast
+            : done == total - 1 ? Sound.Others.PieceConnectPreLast
+            : numTiles == 1 ? Sound.Others.PieceConnect
+            : numTiles == 2 ? Sound.Others.PieceConnect2
+            : Sound.Others.PieceConnect3;
+        Sound.instance?.Play(sound, 1f);
     }
 }

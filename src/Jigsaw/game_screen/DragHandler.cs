@@ -257,7 +257,7 @@ public sealed class DragHandler : Component, IPointerDownHandler
         node.SetParent(MonoUtils.instance.scrollDragRegion, true);
         emptyTile.SetActive(true);
         emptyTile.SetSiblingIndex(siblingIndex);
-        ScreenServices.PlaySound(ScreenServices.Effect.PieceOut);
+        Sound.instance?.Play(Sound.Others.PieceOut, 1f);
     }
 
     /// <summary>The gap goes before the first shown tray tile below the hovering tile, else last.</summary>
@@ -297,8 +297,8 @@ public sealed class DragHandler : Component, IPointerDownHandler
         HidePlaceholder();
         Tile.isMoving = false;
         Board.instance.TileMoveBackToScrollview(tile);
-        ScreenServices.PlaySound(ScreenServices.Effect.PieceIn);
+        Sound.instance?.Play(Sound.Others.PieceIn, 1f);
     }
 
-    bool PointerOverTile() => ScreenServices.IsPointerOver(tile.picture.node);
+    bool PointerOverTile() => CUtils.IsPointerOverUIObject(tile.picture.node);
 }

@@ -26,8 +26,8 @@ public sealed partial class MainController
 
         isGameComplete = true;
         zoomManager.UpdateZoomButton();
-        ScreenServices.Schedule(this, END_VIEW_DELAY, ShowEndView);
-        ScreenServices.Schedule(this, END_VIEW_DELAY, ScreenServices.ShowInterstitialAd);
+        Timer.Schedule(this, END_VIEW_DELAY, ShowEndView);
+        Timer.Schedule(this, END_VIEW_DELAY, CUtils.ShowInterstitialAd);
     }
 
     void ShowEndView()
@@ -56,7 +56,7 @@ public sealed partial class MainController
     {
         boardOverlay.SetActive(false);
         gameEndView.GetComponent<Animator>()?.SetTrigger("hide");
-        ScreenServices.Schedule(this, HIDE_TIME, then);
+        Timer.Schedule(this, HIDE_TIME, then);
     }
 
     public void EndView_Hide() => HideEndView(() => gameEndView.SetActive(false));
@@ -64,10 +64,10 @@ public sealed partial class MainController
     public void EndView_Replay()
     {
         Prefs.GameTime = 0;
-        HideEndView(() => ScreenServices.LoadScene(1, true));
+        HideEndView(() => CUtils.LoadScene(1, true));
     }
 
-    public void EndView_Next() => HideEndView(() => ScreenServices.LoadScene(0, true));
+    public void EndView_Next() => HideEndView(() => CUtils.LoadScene(0, true));
 
     public void EndView_Share() => StartCoroutine(Share());
 

@@ -9,7 +9,7 @@ namespace Jigsaw;
 /// fills the tray with the other tiles in random order, counts the play time, and presents the
 /// end view when the board reports completion. Owns the preview cycle and the edge-tiles filter.
 /// </summary>
-public sealed partial class MainController : Component
+public sealed partial class MainController : BaseController
 {
     public const string EMPTY_TILE = "Empty Tile";
     const float EMPTY_TILE_SIZE = 100f;
@@ -46,11 +46,13 @@ public sealed partial class MainController : Component
 
     protected override void Awake()
     {
+        base.Awake();
         instance = this;
     }
 
     protected override void Start()
     {
+        base.Start();
         int diff = ResolveSelection(out var category, out int photo);
         completeSprite = category.images[photo];
         iconTexture = photo < category.icons.Count ? category.icons.Get(photo) : null;
@@ -76,7 +78,7 @@ public sealed partial class MainController : Component
         AddEmptyTile();
         emptyTile.SetActive(false);
         StartCoroutine(CountPlayTime());
-        ScreenServices.ShowInterstitialAd();
+        CUtils.ShowInterstitialAd();
     }
 
     /// <summary>
@@ -204,7 +206,7 @@ public sealed partial class MainController : Component
 
         previewMode = (previewMode + 1) % 3;
         ApplyPreviewMode(previewMode, preview, largePreview.node);
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 
     /// <summary>Shows the preview of a mode; shared with the side menu's twin of the button.</summary>
@@ -234,7 +236,7 @@ public sealed partial class MainController : Component
 
         enableEdgeTile = !enableEdgeTile;
         FilterTray(scrollRect.content!, enableEdgeTile);
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 
     /// <summary>With the filter on, only edge tiles stay shown in the tray; off, every tray child shows.</summary>
@@ -258,5 +260,5 @@ public sealed partial class MainController : Component
         }
     }
 
-    public void OnExitGame() => ScreenServices.LoadScene(0, true);
+    public void OnExitGame() => CUtils.LoadScene(0, true);
 }

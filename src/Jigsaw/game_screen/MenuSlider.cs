@@ -39,7 +39,7 @@ public sealed class MenuSlider : Component
             Show();
         }
 
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 
     public void Show()
@@ -97,7 +97,7 @@ public sealed class MenuSlider : Component
     protected override void Update()
     {
         if (Input.GetMouseButtonDown(0) && isShowing
-            && !ScreenServices.IsPointerOver(node) && !ScreenServices.IsPointerOver(settingMenu.node))
+            && !CUtils.IsPointerOverUIObject(node) && !CUtils.IsPointerOverUIObject(settingMenu.node))
         {
             Hide();
         }
@@ -112,7 +112,7 @@ public sealed class MenuSlider : Component
 
         mainController.previewMode = (mainController.previewMode + 1) % 3;
         MainController.ApplyPreviewMode(mainController.previewMode, preview, largePreview);
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 
     public void SettingClick()
@@ -126,7 +126,7 @@ public sealed class MenuSlider : Component
             settingMenu.Show();
         }
 
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 
     public void ToggleEdgeTile()
@@ -138,6 +138,6 @@ public sealed class MenuSlider : Component
 
         enableEdgeTile = !enableEdgeTile;
         MainController.FilterTray(scrollRect.content!, enableEdgeTile);
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 }

@@ -58,8 +58,8 @@ public sealed class SettingMenu : Component
             themePanel.Show();
         }
 
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 
-    public void OnExitClick() => ScreenServices.LoadScene(0, true);
+    public void OnExitClick() => CUtils.LoadScene(0, true);
 }

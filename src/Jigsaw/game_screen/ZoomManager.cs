@@ -99,8 +99,6 @@ public sealed class ZoomManager : Component
             float r = zoom - MIN_ZOOM;
             zoom -= r > 0.5f ? r * 0.5f : r;
         }
-
-        ScreenServices.PlayButton();
     }
 
     public void ZoomOut() => Tween.Value(node, zoom, MIN_ZOOM, ZOOM_OUT_TIME, value => zoom = value);

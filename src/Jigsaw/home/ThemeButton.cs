@@ -10,6 +10,6 @@ public sealed class ThemeButton : Component, IPointerClickHandler
     public void OnClick()
     {
         ThemeManager.instance?.OnChangeThemed(node.GetSiblingIndex());
-        ScreenServices.PlayButton();
+        Sound.instance?.PlayButton();
     }
 }

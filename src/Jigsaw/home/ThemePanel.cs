@@ -40,7 +40,7 @@ public sealed class ThemePanel : Component
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0) && isShowing && !ScreenServices.IsPointerOver(background))
+        if (Input.GetMouseButtonDown(0) && isShowing && !CUtils.IsPointerOverUIObject(background))
         {
             Hide();
         }

@@ -14,7 +14,14 @@ public static partial class GameScreen
     {
         var node = Ui.Rect("Board", parts.root, Vector2.Zero, new Vector2(Const.imageSize.x, BoardDesign.DESIGNED_HEIGHT));
         parts.board = node.AddComponent<Board>();
-        parts.main = new Node("Main Controller", parts.root).AddComponent<MainController>();
+        parts.main = new Node("Main Controller", parts.root).AddComponent<MainController>(c =>
+        {
+            c.gameMaster = AppObjectDesign.template;
+            c.sceneName = SCENE_NAME;
+
+            // The game screen keeps the track the home screen chose.
+            c.music = Music.Type.None;
+        });
 
         var bed = Ui.Fill("Bed", node, -24f);
         Ui.Image(bed, UiArt.softPanel, new Color(0.05f, 0.03f, 0.08f, 0.42f));

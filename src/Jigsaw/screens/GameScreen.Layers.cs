@@ -85,8 +85,8 @@ public static partial class GameScreen
         zoom.board = board;
         zoom.zoomButton = parts.zoomButton;
         zoom.zoomButton2 = parts.zoomButton2;
-        zoom.zoomInSprite = UiArt.File("icon_zoom_in");
-        zoom.zoomOutSprite = UiArt.File("icon_zoom_out");
+        zoom.zoomInSprite = UiArt.Icon("zoom_in");
+        zoom.zoomOutSprite = UiArt.Icon("zoom_out");
         zoom.mainController = main;
         parts.pan.zoomManager = zoom;
 

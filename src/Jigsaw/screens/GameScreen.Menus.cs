@@ -25,7 +25,7 @@ public static partial class GameScreen
         parts.slider = strip.AddComponent<MenuSlider>();
         parts.slider.inTr = Ui.Fill("In", menu1);
         parts.slider.outTr = parts.slider.inTr;
-        Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, main.OnExitGame, Icon("home"), IconOr("home", "Home"));
+        Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, main.OnExitGame, Icon("home"), IconOr("home", "Home"), clicks: true);
         var toggle = Ui.Button("Menu", strip, new Vector2(0f, 200f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.slider.ButtonClick(), Icon("menu"), IconOr("menu", "Menu"));
         var arrow = Ui.Rect("Arrow", toggle.node, new Vector2(1f, 0f), Ui.centre, new Vector2(-8f, 8f), new Vector2(22f, 22f));
         Ui.Image(arrow, Icon("plus"), Color.white);
@@ -36,28 +36,29 @@ public static partial class GameScreen
             SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()),
             SideButton(strip, -50f, "settings", "Settings", () => parts.slider.SettingClick()),
         ];
-        parts.zoomButton = Ui.Button("Zoom", strip, new Vector2(0f, -290f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"));
+        parts.zoomButton = Ui.Button("Zoom", strip, new Vector2(0f, -290f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
 
         var menu2 = new Node("Menu Narrow", parts.root) { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = Vector2.Zero };
         menu2.sizeDelta = new Vector2(parts.root.rect.width - PANEL_WIDTH, MENU_SIZE);
         menu2.anchoredPosition = Vector2.Zero;
         Ui.Image(menu2, null, new Color(0.1f, 0.12f, 0.14f, 0.9f), raycastTarget: true);
         parts.menu2 = menu2;
-        var bar = new (string icon, string caption, Action click)[]
+        // The actions that play the click themselves get plain buttons; home is an app button.
+        var bar = new (string icon, string caption, Action click, bool clicks)[]
         {
-            ("home", "Home", main.OnExitGame),
-            ("eye", "Preview", main.PreviewClick),
-            ("edges", "Edges", main.ToggleEdgeTile),
-            ("settings", "Settings", () => parts.slider.SettingClick()),
+            ("home", "Home", main.OnExitGame, true),
+            ("eye", "Preview", main.PreviewClick, false),
+            ("edges", "Edges", main.ToggleEdgeTile, false),
+            ("settings", "Settings", () => parts.slider.SettingClick(), false),
         };
         float step = BUTTON + 20f;
         float left = -(bar.Length) * step * 0.5f;
         for (int i = 0; i < bar.Length; i++)
         {
-            Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, bar[i].click, Icon(bar[i].icon), IconOr(bar[i].icon, bar[i].caption));
+            Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, bar[i].click, Icon(bar[i].icon), IconOr(bar[i].icon, bar[i].caption), bar[i].clicks);
         }
 
-        parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + bar.Length * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"));
+        parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + bar.Length * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
     }
 
     static Node SideButton(Node menu, float y, string icon, string caption, Action click)
@@ -67,7 +68,7 @@ public static partial class GameScreen
         return button.node;
     }
 
-    static Sprite? Icon(string name) => UiArt.File("icons/" + name);
+    static Sprite? Icon(string name) => UiArt.Icon(name);
 
     /// <summary>Without the icon file, the button carries its name as a caption instead.</summary>
     static string IconOr(string icon, string caption) => Icon(icon) == null ? caption : "";

@@ -21,6 +21,6 @@ public static partial class GameScreen
         parts.preview.canvasGroup = group;
         parts.preview.mainController = parts.main;
         var half = (previewSize + new Vector2(16f, 16f)) * 0.5f;
-        Ui.Button("Close", window, half - new Vector2(6f, 6f), new Vector2(40f, 40f), UiArt.roundPrimary, () => parts.preview.Close(), Icon("close"), IconOr("close", "X"));
+        Ui.Button("Close", window, half - new Vector2(6f, 6f), new Vector2(40f, 40f), UiArt.roundPrimary, () => parts.preview.Close(), Icon("close"), IconOr("close", "X"), clicks: true);
     }
 }

@@ -20,7 +20,7 @@ public static partial class GameScreen
         parts.settings.canvasGroup = group;
         parts.settings.gameEndView = parts.endView;
         Ui.Button("Themes", menu, new Vector2(0f, 34f), new Vector2(170f, 58f), UiArt.buttonPrimary, () => parts.settings.OnThemeClick(), caption: "Themes");
-        Ui.Button("Exit", menu, new Vector2(0f, -34f), new Vector2(170f, 58f), UiArt.File("button_secondary") ?? UiArt.plainPanel, () => parts.settings.OnExitClick(), caption: "Home");
+        Ui.Button("Exit", menu, new Vector2(0f, -34f), new Vector2(170f, 58f), UiArt.File("button_secondary") ?? UiArt.plainPanel, () => parts.settings.OnExitClick(), caption: "Home", clicks: true);
 
         var panelRoot = new Node("Theme Panel", parts.root) { anchorMin = Vector2.Zero, anchorMax = Vector2.One };
         panelRoot.sizeDelta = Vector2.Zero;

@@ -11,6 +11,7 @@ namespace Jigsaw;
 public static partial class GameScreen
 {
     public const int BUILD_INDEX = 1;
+    public const string SCENE_NAME = "game";
     public const float DESIGN_HEIGHT = 720f;
     public const float PANEL_WIDTH = 250f;
     public const float MENU_SIZE = 90f;

@@ -68,12 +68,20 @@ public static class Ui
         return label;
     }
 
-    /// <summary>A button with a face sprite and an icon or a caption over it.</summary>
-    public static Button Button(string name, Node parent, Vector2 position, Vector2 size, Sprite? face, Action onClick, Sprite? icon = null, string caption = "")
+    /// <summary>
+    /// A button with a face sprite and an icon or a caption over it. With <paramref name="clicks"/>
+    /// a tap plays the button click itself (an app button); without, the action plays it.
+    /// </summary>
+    public static Button Button(string name, Node parent, Vector2 position, Vector2 size, Sprite? face, Action onClick, Sprite? icon = null, string caption = "", bool clicks = false)
     {
         var node = Rect(name, parent, position, size);
         Image(node, face, Color.white, raycastTarget: true);
         var button = node.AddComponent<Button>();
+        if (clicks)
+        {
+            node.AddComponent<MyButton>();
+        }
+
         button.onClick.AddListener(onClick);
         if (icon != null)
         {

@@ -8,7 +8,7 @@ namespace Jigsaw;
 /// <summary>
 /// The UI pictures. <see cref="Get"/> gives the art of assets/ui (drawn at twice its on-screen
 /// size) with the 9-slice borders of ui/slices.json, logging a missing or broken picture once;
-/// <see cref="File"/> and the plain shapes drawn here (rounded panels, round button faces, the
+/// <see cref="File"/> names the same art by a short name, and the plain shapes drawn here (rounded panels, round button faces, the
 /// tile outline) serve the game screen, which always works without the art. Each picture is
 /// decoded once per run.
 /// </summary>
@@ -19,7 +19,6 @@ public static class UiArt
     public static readonly Color accent = new(0.93f, 0.55f, 0.25f);
     public static readonly Color shade = new(0f, 0f, 0f, 0.55f);
 
-    static readonly Dictionary<string, Sprite?> loaded = new();
     static Sprite? panelSprite;
     static Sprite? roundSprite;
     static Sprite? outlineSprite;
@@ -48,70 +47,8 @@ public static class UiArt
     /// <summary>The line drawn along the photo's outer edge on edge tiles, 9-sliced.</summary>
     public static Sprite outline => outlineSprite ??= Rounded(24, 0, 5);
 
-    /// <summary>
-    /// assets/ui/<paramref name="name"/>.png (a name like "panel" or "icons/home") when it has been
-    /// made and decodes, else null. The art is drawn at twice the design size (200 pixels per
-    /// unit), with the 9-slice borders of ui/slices.json.
-    /// </summary>
-    public static Sprite? File(string name)
-    {
-        if (loaded.TryGetValue(name, out var cached))
-        {
-            return cached;
-        }
-
-        Sprite? sprite = null;
-        string relative = "ui/" + name + ".png";
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", relative);
-        if (System.IO.File.Exists(path) && Texture2D.Decode(System.IO.File.ReadAllBytes(path), path) is { } texture)
-        {
-            texture.name = relative;
-            var border = Slices().GetValueOrDefault(relative);
-            sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Ui.centre, ART_PIXELS_PER_UNIT, border);
-        }
-
-        loaded[name] = sprite;
-        return sprite;
-    }
-
-    /// <summary>The art's pixels per unit: twice the design size, so it stays sharp on large windows.</summary>
-    public const float ART_PIXELS_PER_UNIT = 200f;
-
-    static Dictionary<string, Vector4>? slices;
-
-    /// <summary>9-slice borders by file, as (left, bottom, right, top) in texture pixels.</summary>
-    static Dictionary<string, Vector4> Slices()
-    {
-        if (slices != null)
-        {
-            return slices;
-        }
-
-        slices = new();
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", "ui", "slices.json");
-        try
-        {
-            if (System.IO.File.Exists(path)
-                && System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(path)) is System.Text.Json.Nodes.JsonObject all)
-            {
-                foreach (var (file, value) in all)
-                {
-                    if (value is System.Text.Json.Nodes.JsonObject b)
-                    {
-                        slices[file] = new Vector4(Side(b, "left"), Side(b, "bottom"), Side(b, "right"), Side(b, "top"));
-                    }
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
-        {
-            Log.Warning($"UI slices {path} cannot be read, drawing the art unsliced: {e.Message}");
-        }
-
-        return slices;
-    }
-
-    static float Side(System.Text.Json.Nodes.JsonObject border, string side) => border[side]?.GetValue<float>() ?? 0f;
+    /// <summary>The art of assets/ui/<paramref name="name"/>.png (a name like "panel" or "icons/home"), or null.</summary>
+    public static Sprite? File(string name) => Get("ui/" + name + ".png");
 
     /// <summary>
     /// A white square of <paramref name="size"/> pixels with corners of <paramref name="radius"/>,
@@ -203,7 +140,6 @@ public static class UiArt
     public static void Clear()
     {
         artSprites.Clear();
-        loaded.Clear();
         borders = null;
         dim = null;
     }

@@ -15,15 +15,16 @@ public sealed class GameScreenFixture : IDisposable
     readonly TempDataFolder data = new();
     public readonly HeadlessHost host;
     public readonly List<LogEntry> log = new();
+    public readonly RecordingAudioOutput audio = new();
     readonly IDisposable logCapture;
+    readonly IDisposable audioScope;
 
     public GameScreenFixture(int difficulty = 4, int photo = 0, int width = 1280, int height = 720, Action? beforeOpen = null)
     {
         logCapture = Log.Capture(log);
         Log.writeToConsole = false;
         host = new HeadlessHost(width, height);
-        ScreenServices.played.Clear();
-        ScreenServices.buttonClicks = 0;
+        audioScope = Audio.Use(audio);
         Prefs.CurrentCategory = CATEGORY;
         Prefs.CurrentPhoto = photo;
         Prefs.CurrentDiff = difficulty;
@@ -31,7 +32,24 @@ public sealed class GameScreenFixture : IDisposable
         Jigsaw.GameScreen.Register();
         SceneManager.LoadScene(Jigsaw.GameScreen.BUILD_INDEX);
         host.Step(2);
+        audio.Clear();
     }
+
+    /// <summary>The tile and piece effects played since the screen opened (or the last <see cref="ClearSounds"/>), in order.</summary>
+    public List<Sound.Others> Effects()
+    {
+        var names = Sound.instance!.otherClips.Select(c => c.name).ToList();
+        return audio.oneShots.Select(e => names.IndexOf(e.clip)).Where(i => i >= 0).Select(i => (Sound.Others)i).ToList();
+    }
+
+    /// <summary>Button clicks played since the screen opened (or the last <see cref="ClearSounds"/>).</summary>
+    public int Clicks()
+    {
+        var names = Sound.instance!.buttonClips.Select(c => c.name).ToHashSet();
+        return audio.oneShots.Count(e => names.Contains(e.clip));
+    }
+
+    public void ClearSounds() => audio.Clear();
 
     /// <summary>Leaves the screen and opens it again on the same stored selection.</summary>
     public void Reopen()
@@ -170,7 +188,13 @@ public sealed class GameScreenFixture : IDisposable
 
     public void Dispose()
     {
+        foreach (var root in Engine.rootNodes.ToArray())
+        {
+            root.DestroyImmediate();
+        }
+
         host.Dispose();
+        audioScope.Dispose();
         Tile.isMoving = false;
         Piece.isMoving = false;
         logCapture.Dispose();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using static Jigsaw.Tests.GameScreen.Boards;
-using Effect = Jigsaw.ScreenServices.Effect;
+using Effect = Jigsaw.Sound.Others;
 
 namespace Jigsaw.Tests.GameScreen;
 
@@ -41,7 +41,7 @@ public class JoiningTests
         using var game = new GameScreenFixture(c.difficulty, beforeOpen: () =>
             GameScreenFixture.Store(Make(c.difficulty == 4 ? 4 : 7, c.difficulty == 4 ? 3 : 5, c.stored)));
         string before = Prefs.GetCurrentProgress();
-        ScreenServices.played.Clear();
+        game.ClearSounds();
 
         if (c.fromTray)
         {
@@ -54,7 +54,7 @@ public class JoiningTests
 
         var pieces = game.board.pieces.Select(p => "[" + string.Join(" ", p.tiles.Select(t => t.tileIndex)) + "]");
         Assert.Equal(c.piecesAfter, string.Join(" ", pieces));
-        var connects = ScreenServices.played.Where(e => e is not (Effect.PieceOut or Effect.PieceIn)).ToList();
+        var connects = game.Effects().Where(e => e is not (Effect.PieceOut or Effect.PieceIn)).ToList();
         Assert.Equal(c.sound is { } sound ? [sound] : [], connects);
         Assert.NotEqual(before, Prefs.GetCurrentProgress());
         Assert.Equal(game.board.Snapshot().ToJson(), Prefs.GetCurrentProgress());

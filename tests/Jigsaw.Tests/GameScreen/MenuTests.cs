@@ -33,7 +33,7 @@ public class MenuTests
         game.host.RunSeconds(0.2f);
         Assert.Equal(0, main.previewMode);
         Assert.False(main.largePreview.node.activeSelf);
-        Assert.Equal(3, ScreenServices.buttonClicks);
+        Assert.Equal(3, game.Clicks());
 
         // Closing the small window and pressing again shows it again.
         game.Tap(button);
@@ -117,13 +117,13 @@ public class MenuTests
         game.DropFromTray(game.TrayTile(11), Board.CellOf(11));
         game.host.RunSeconds(0.6f);
         Assert.True(game.main.isGameComplete);
-        int clicks = ScreenServices.buttonClicks;
+        int clicks = game.Clicks();
 
         game.main.PreviewClick();
         game.main.ToggleEdgeTile();
         Assert.Equal(0, game.main.previewMode);
         Assert.False(game.main.enableEdgeTile);
-        Assert.Equal(clicks, ScreenServices.buttonClicks);
+        Assert.Equal(clicks, game.Clicks());
     }
 
     [Fact]

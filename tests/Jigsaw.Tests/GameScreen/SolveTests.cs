@@ -1,5 +1,5 @@
 using Jigsaw.Platform.Headless;
-using Effect = Jigsaw.ScreenServices.Effect;
+using Effect = Jigsaw.Sound.Others;
 
 namespace Jigsaw.Tests.GameScreen;
 
@@ -31,7 +31,7 @@ public class SolveTests
             expected.Add(i == 10 ? Effect.PieceConnectPreLast : i == 11 ? Effect.PieceConnectLast : Effect.PieceConnect);
         }
 
-        Assert.Equal(expected, ScreenServices.played);
+        Assert.Equal(expected, game.Effects());
         Assert.Single(game.board.pieces);
         Assert.Empty(game.TrayTiles());
         Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetCurrentStatus());
@@ -61,13 +61,13 @@ public class SolveTests
         // Replay: an empty board with the clock at zero, and half the reward the second time.
         game.host.RunSeconds(0.5f);
         game.host.Tap(HeadlessHost.ScreenPointOf(game.main.gameEndView.Find("Replay")!));
-        game.host.RunSeconds(0.5f);
+        game.host.RunSeconds(0.3f + 2 * 0.37f + 0.1f);
         Assert.Empty(game.board.boardTiles);
         Assert.Equal(12, game.TrayTiles().Count);
         Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
         Assert.InRange(Prefs.GameTime, 1, 2);
 
-        ScreenServices.played.Clear();
+        game.ClearSounds();
         SolveInIndexOrder(game);
         game.host.RunSeconds(1.7f);
         Assert.Equal(balance + reward + reward / 2, CurrencyController.GetBalance());

@@ -1,6 +1,6 @@
 using System.Numerics;
 using static Jigsaw.Tests.GameScreen.Boards;
-using Effect = Jigsaw.ScreenServices.Effect;
+using Effect = Jigsaw.Sound.Others;
 
 namespace Jigsaw.Tests.GameScreen;
 
@@ -31,7 +31,7 @@ public class TrayGestureTests
 
         Assert.True(content.localPosition.Y > before + 100f);
         Assert.Equal(content, tile.node.parent);
-        Assert.DoesNotContain(Effect.PieceOut, ScreenServices.played);
+        Assert.DoesNotContain(Effect.PieceOut, game.Effects());
         Assert.False(MainController.emptyTile.activeSelf);
     }
 
@@ -48,7 +48,7 @@ public class TrayGestureTests
         game.Move(start, start + new Vector2(-6f, 0f), 2);
 
         Assert.Equal(MonoUtils.instance.scrollDragRegion, tile.node.parent);
-        Assert.Equal([Effect.PieceOut], ScreenServices.played);
+        Assert.Equal([Effect.PieceOut], game.Effects());
         Assert.True(MainController.emptyTile.activeSelf);
         Assert.Equal(3, MainController.emptyTile.GetSiblingIndex());
         Assert.False(game.main.scrollRect.vertical);
@@ -61,7 +61,7 @@ public class TrayGestureTests
         Assert.False(Tile.isMoving);
         Assert.Equal(game.trayContent, tile.node.parent);
         Assert.Equal(3, tile.node.GetSiblingIndex());
-        Assert.Equal([Effect.PieceOut, Effect.PieceIn], ScreenServices.played);
+        Assert.Equal([Effect.PieceOut, Effect.PieceIn], game.Effects());
         Assert.False(MainController.emptyTile.activeSelf);
         Assert.Equal(game.trayContent.childCount - 1, MainController.emptyTile.GetSiblingIndex());
         Assert.True(game.main.scrollRect.vertical);
@@ -80,7 +80,7 @@ public class TrayGestureTests
         game.host.RunSeconds(0.5f);
 
         Assert.Equal(game.trayContent, tile.node.parent);
-        Assert.Empty(ScreenServices.played);
+        Assert.Empty(game.Effects());
         game.host.PointerUp();
         game.host.Step();
         Assert.False(tile.GetComponent<DragHandler>()!.isHolding);
@@ -108,10 +108,10 @@ public class TrayGestureTests
         game.Move(start, start + new Vector2(-8f, 0f), 1);
         game.host.RunSeconds(handler.holdTime * 0.6f);
         Assert.Equal(game.trayContent, tile.node.parent);
-        Assert.Empty(ScreenServices.played);
+        Assert.Empty(game.Effects());
         game.host.RunSeconds(handler.holdTime * 0.6f);
         Assert.Equal(MonoUtils.instance.scrollDragRegion, tile.node.parent);
-        Assert.Equal([Effect.PieceOut], ScreenServices.played);
+        Assert.Equal([Effect.PieceOut], game.Effects());
         game.host.PointerUp();
         game.Settle();
     }
@@ -197,7 +197,7 @@ public class TrayGestureTests
 
         Assert.Equal(game.trayContent, tile.node.parent);
         Assert.DoesNotContain(tile, game.board.boardTiles);
-        Assert.Contains(Effect.PieceIn, ScreenServices.played);
+        Assert.Contains(Effect.PieceIn, game.Effects());
         Assert.Equal(35, game.TrayTiles().Count);
     }
 
