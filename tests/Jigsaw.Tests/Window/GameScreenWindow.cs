@@ -68,7 +68,7 @@ public sealed class GameScreenWindow
     public void DropFromTray(int index)
     {
         var picture = window.Rect($"{TRAY}/Content/Tile {index}/Image/Picture");
-        var (x, y) = Centre(picture);
+        var (x, y) = GameWindow.Centre(picture);
         var (tx, ty) = CellCentre(index);
         window.Send($"down {x} {y}");
         window.Wait(HOLD_FRAMES);
@@ -83,7 +83,7 @@ public sealed class GameScreenWindow
         // for a motion event.
         window.Send($"up {tx} {ty}");
         window.Wait(20);
-        var landed = Centre(window.Rect($"Tile {index}"));
+        var landed = GameWindow.Centre(window.Rect($"Tile {index}"));
         if (Math.Abs(landed.x - tx) > 4 || Math.Abs(landed.y - ty) > 4)
         {
             throw new InvalidOperationException($"tile {index} pressed at ({x}, {y}) in {picture} landed at {landed}, not at ({tx}, {ty})\n{window.LogText}");
@@ -112,7 +112,4 @@ public sealed class GameScreenWindow
 
         return mismatches;
     }
-
-    public static (int x, int y) Centre((float x, float y, float w, float h) rect) =>
-        ((int)(rect.x + rect.w / 2), (int)(rect.y + rect.h / 2));
 }

@@ -26,7 +26,7 @@ public class GameScreenWindowTests
         window.Wait(90);
         var end = window.Screenshot("end-view");
         var view = window.Rect("Game Canvas/Game End View");
-        var (x, y) = GameScreenWindow.Centre(view);
+        var (x, y) = GameWindow.Centre(view);
         Assert.True(end.IsNear(x, (int)(view.y + view.h * 0.8f), (250, 244, 234), 30), $"end view panel colour {end.Pixel(x, (int)(view.y + view.h * 0.8f))}");
         Assert.NotEqual(solved.Pixel(x, y), end.Pixel(x, y));
     }
@@ -50,13 +50,9 @@ public class GameScreenWindowTests
         var (cx, cy) = game.CellCentre(31);
         Assert.False(half.IsNear(cx, cy, (0, 0, 0), 20));
 
-        var toggle = window.Rect("Game Canvas/Menu Wide/Side Menu/Menu");
-        var (tx, ty) = GameScreenWindow.Centre(toggle);
-        window.Click(tx, ty);
+        window.ClickCentre("Game Canvas/Menu Wide/Side Menu/Menu");
         window.Wait(50);
-        var previewButton = window.Rect("Game Canvas/Menu Wide/Side Menu/Preview");
-        var (px, py) = GameScreenWindow.Centre(previewButton);
-        window.Click(px, py);
+        window.ClickCentre("Game Canvas/Menu Wide/Side Menu/Preview");
         window.Wait(30);
         window.Screenshot("side-menu-and-preview");
 
