@@ -183,15 +183,7 @@ public sealed class GameWindow : IDisposable
         X11.RequestClose(VirtualDisplay.Name, process.Id);
 
         // The session notices the close after its next command; that command may still answer.
-        try
-        {
-            process.StandardInput.WriteLine("wait 1");
-            process.StandardInput.Flush();
-        }
-        catch (IOException)
-        {
-        }
-
+        Tell("wait 1");
         return WaitForExit("close");
     }
 
@@ -200,11 +192,24 @@ public sealed class GameWindow : IDisposable
     {
         if (!process.HasExited)
         {
-            process.StandardInput.WriteLine("quit");
-            process.StandardInput.Flush();
+            Tell("quit");
         }
 
         return WaitForExit("quit");
+    }
+
+    /// <summary>Sends a command whose answer nobody waits for, to a game that may be going down.</summary>
+    void Tell(string command)
+    {
+        try
+        {
+            process.StandardInput.WriteLine(command);
+            process.StandardInput.Flush();
+        }
+        catch (IOException)
+        {
+            // The game closed its input while going down; waiting for its exit covers it.
+        }
     }
 
     int WaitForExit(string what)
@@ -224,16 +229,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!process.HasExited)
         {
-            try
-            {
-                process.StandardInput.WriteLine("quit");
-                process.StandardInput.Flush();
-            }
-            catch (IOException)
-            {
-                // The game closed its input while going down; waiting below covers it.
-            }
-
+            Tell("quit");
             if (!process.WaitForExit((int)ANSWER_TIMEOUT.TotalMilliseconds))
             {
                 process.Kill(entireProcessTree: true);
