@@ -1,0 +1,114 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Jigsaw.Platform;
+using Jigsaw.Platform.Headless;
+
+namespace Jigsaw.Bench;
+
+/// <summary>
+/// The game screen at 14 x 20: opening it (tile layout, 280 tiles cut, baked and dressed, the
+/// tray filled) against decoding the 2000 x 1440 photo alone; one frame with all 280 tiles on
+/// the board while a piece is dragged (updates, tweens, after-updates, draw list); and storing
+/// the snapshot of that board. The catalogue's photo and the tile shapes are made once per run,
+/// as in play, so the opening measures the screen's own work.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class GameScreenBench
+{
+    const int DIFFICULTY = 3;
+
+    string folder = "";
+    IDisposable? settings;
+    HeadlessHost? host;
+    byte[] photo = [];
+    Board board = null!;
+    Vector2 pointer;
+    int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
+        settings = AppSettings.Use(new AppSettings { dataFolder = folder, storeKey = Convert.ToBase64String(new byte[32]) });
+        Log.writeToConsole = false;
+        host = new HeadlessHost();
+        photo = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "catalogue", "mountains", "01.jpg"));
+        GameScreen.Register();
+        Prefs.CurrentCategory = "Mountains";
+        Prefs.CurrentPhoto = 0;
+        Prefs.CurrentDiff = DIFFICULTY;
+        Open();
+    }
+
+    /// <summary>A board with every tile in place, in pieces of half a row each, one of them held by the pointer.</summary>
+    [GlobalSetup(Targets = [nameof(FrameWhileDraggingAPiece), nameof(SaveProgress280Tiles)])]
+    public void SetupFullBoard()
+    {
+        Setup();
+        var data = new LevelData();
+        var (rows, cols) = TileGrids.Grid(DIFFICULTY);
+        for (int r = 0; r < rows; r++)
+        {
+            for (int half = 0; half < 2; half++)
+            {
+                var piece = new PieceData();
+                for (int c = half * cols / 2; c < (half + 1) * cols / 2; c++)
+                {
+                    int index = r * cols + c;
+                    piece.tiles.Add(new TileData { tileIndex = index, positionX = c, positionY = rows - 1 - r });
+                }
+
+                data.pieces.Add(piece);
+            }
+        }
+
+        Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
+        Prefs.SetCurrentProgress(data.ToJson());
+        Open();
+        board = Board.instance;
+        var held = board.boardTiles[board.boardTiles.Count / 2];
+        var s = Camera.main.WorldToScreenPoint(held.node.position);
+        pointer = new Vector2(s.X, s.Y);
+        host!.PointerDown(pointer);
+        host.Step(2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        Preferences.Close();
+        settings?.Dispose();
+        Log.writeToConsole = true;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    void Open()
+    {
+        SceneManager.LoadScene(GameScreen.BUILD_INDEX);
+        Engine.Frame(HeadlessHost.FRAME_SECONDS);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int DecodePhoto() => Texture2D.Decode(photo)!.width;
+
+    [Benchmark]
+    public int OpenGameScreen14x20()
+    {
+        Open();
+        return MainController.instance.scrollRect.content!.childCount;
+    }
+
+    [Benchmark]
+    public int FrameWhileDraggingAPiece()
+    {
+        // The pointer moves a pixel every frame, so the piece follows and the board is drawn anew.
+        host!.PointerMove(pointer + new Vector2(++frame & 1, 0f));
+        Engine.Frame(HeadlessHost.FRAME_SECONDS);
+        return Engine.drawList.count;
+    }
+
+    [Benchmark]
+    public void SaveProgress280Tiles() => board.SaveProgress();
+}
