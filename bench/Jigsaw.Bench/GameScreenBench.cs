@@ -72,6 +72,15 @@ public class GameScreenBench
         pointer = new Vector2(s.X, s.Y);
         host!.PointerDown(pointer);
         host.Step(2);
+
+        // The frame measured must be one in which the piece follows the pointer.
+        var before = held.node.position;
+        host.PointerMove(pointer + new Vector2(5f, 0f));
+        host.Step();
+        if (held.node.position == before)
+        {
+            throw new InvalidOperationException("the held piece does not follow the pointer");
+        }
     }
 
     [GlobalCleanup]

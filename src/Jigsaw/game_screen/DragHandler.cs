@@ -41,13 +41,19 @@ public sealed class DragHandler : Component, IPointerDownHandler
     protected override void Start()
     {
         timer = holdTime;
+        MeasureTray();
+        tile = GetComponent<Tile>()!;
+        emptyTile = MainController.emptyTile;
+    }
+
+    /// <summary>Takes the tray's area in world coordinates (again when the window was resized).</summary>
+    public void MeasureTray()
+    {
         var tray = scrollRect.node;
         float scale = tray.lossyScale;
         var size = new Vector2(tray.rect.width * scale, tray.rect.height * scale);
         var world = tray.position;
         screenRect = new Rect(world.X - size.X * 0.5f, world.Y - size.Y * 0.5f, size.X, size.Y);
-        tile = GetComponent<Tile>()!;
-        emptyTile = MainController.emptyTile;
     }
 
     /// <summary>A press on the tile makes it the UI's current selection; the frame's update does the rest.</summary>

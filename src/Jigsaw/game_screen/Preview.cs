@@ -14,7 +14,10 @@ public sealed class Preview : Component, IBeginDragHandler, IDragHandler
     public float heightSize;
     public Vector3 delta;
 
-    protected override void Start()
+    protected override void Start() => MeasureView();
+
+    /// <summary>Takes half the visible world size from the main camera (again when the window was resized).</summary>
+    public void MeasureView()
     {
         heightSize = Camera.main.orthographicSize;
         widthSize = heightSize * Camera.main.aspect;

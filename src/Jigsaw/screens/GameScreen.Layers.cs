@@ -90,6 +90,15 @@ public static partial class GameScreen
         zoom.mainController = main;
         parts.pan.zoomManager = zoom;
 
+        parts.root.AddComponent<ScreenRefitter>(r =>
+        {
+            r.designHeight = DESIGN_HEIGHT;
+            r.board = board;
+            r.zoomManager = zoom;
+            r.preview = parts.preview;
+            r.menu2 = parts.menu2;
+        });
+
         var slider = parts.slider;
         slider.preview = parts.preview;
         slider.largePreview = parts.largePreview.node;

@@ -139,4 +139,21 @@ public class BoardLayoutTests
         Assert.Equal(0, big.node.GetSiblingIndex());
         Assert.Equal(1, small.node.GetSiblingIndex());
     }
+
+    [Fact]
+    public void A_resized_window_lays_the_board_out_again_and_tiles_still_drop_into_their_cells()
+    {
+        using var game = new GameScreenFixture(difficulty: 4);
+        Assert.True(game.board.menu1.activeSelf);
+
+        game.host.Resize(1000, 700);
+        game.host.Step(2);
+        Assert.False(game.board.menu1.activeSelf);
+        Assert.True(game.board.menu2.activeSelf);
+        Assert.Equal(720f * 1000 / 700, game.board.rootCanvas.rect.width, 2);
+
+        var tile = game.TrayTile(7);
+        game.DropFromTray(tile, tile.finalPosition);
+        Assert.Equal(tile.finalPosition, tile.position);
+    }
 }
