@@ -13,7 +13,6 @@ namespace Jigsaw;
 /// </summary>
 public sealed class DragHandler : Component, IPointerDownHandler
 {
-    const string EMPTY_TILE = "Empty Tile";
     const float GLIDE_TIME = 0.12f;
     const float VERTICAL_CONE = 20f;
 
@@ -274,7 +273,7 @@ public sealed class DragHandler : Component, IPointerDownHandler
         int index = 0;
         foreach (var child in content.children)
         {
-            if (child.name == EMPTY_TILE)
+            if (child.name == MainController.EMPTY_TILE)
             {
                 continue;
             }

@@ -67,8 +67,15 @@ public sealed partial class MainController : BaseController
 
         var layout = GridTile.FromJson(TextResources.Load("tile_rects_" + diff) ?? "");
         var (row, col) = TileGrids.Grid(diff);
+        if (layout == null || layout.tileRects.Count != row * col || maskes.Length != row * col)
+        {
+            Log.Error($"Tile layout \"tile_rects_{diff}\" does not give {row} x {col} tiles with their shapes; back to the home screen");
+            CUtils.LoadScene(0, true);
+            return;
+        }
+
         board.LoadSetting(row, col);
-        board.tileRects = layout?.tileRects ?? new List<Rect>();
+        board.tileRects = layout.tileRects;
         board.LoadSize(Const.imageSize);
         zoomManager.UpdateContentSize();
         artist = new TileArtist(completeSprite, maskes, board.tileRects);

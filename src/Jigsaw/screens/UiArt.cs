@@ -15,9 +15,7 @@ namespace Jigsaw;
 public static class UiArt
 {
     public static readonly Color ink = new(0.16f, 0.13f, 0.11f);
-    public static readonly Color paper = new(0.98f, 0.96f, 0.92f);
     public static readonly Color accent = new(0.93f, 0.55f, 0.25f);
-    public static readonly Color shade = new(0f, 0f, 0f, 0.55f);
 
     static Sprite? panelSprite;
     static Sprite? roundSprite;

@@ -74,6 +74,26 @@ public class SolveTests
         Assert.Equal("x" + reward / 2, game.main.rubyRewardText.text);
     }
 
+    [Fact]
+    public void The_debug_control_finishes_the_game_without_checking_the_tiles()
+    {
+        using var game = new GameScreenFixture(difficulty: 0);
+
+        game.board.DebugGameComplete();
+        game.host.RunSeconds(0.25f);
+        Assert.False(game.main.isGameComplete);
+        game.host.RunSeconds(0.1f);
+        Assert.True(game.main.isGameComplete);
+        Assert.True(game.board.completeView.activeSelf);
+        Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
+
+        // A second completion is ignored: one end view, one reward.
+        int balance = CurrencyController.GetBalance();
+        game.board.DoGameComplete();
+        game.host.RunSeconds(1.2f);
+        Assert.Equal(balance + ConfigController.Config.rewardRubyOnComplete[0], CurrencyController.GetBalance());
+    }
+
     /// <summary>Drops the tray tiles into their own cells, tile 0 first; returns the snapshot stored after each drop.</summary>
     static List<string> SolveInIndexOrder(GameScreenFixture game)
     {
