@@ -94,6 +94,30 @@ public class SolveTests
         Assert.Equal(balance + ConfigController.Config.rewardRubyOnComplete[0], CurrencyController.GetBalance());
     }
 
+    [Theory]
+    [InlineData("Next", 0)]
+    [InlineData("Hide", 1)]
+    public void The_end_view_goes_home_or_hides_leaving_the_photo_on_the_board(string action, int sceneAfter)
+    {
+        using var game = new GameScreenFixture(difficulty: 4);
+        Screens.Register();
+        game.board.DebugGameComplete();
+        game.host.RunSeconds(2f);
+        var endView = game.main.gameEndView;
+        Assert.True(endView.activeSelf);
+
+        game.host.Tap(HeadlessHost.ScreenPointOf(endView.Find(action)!));
+        game.host.RunSeconds(0.3f + 2 * 0.37f + 0.1f);
+
+        Assert.Equal(sceneAfter, Jigsaw.Platform.SceneManager.activeSceneIndex);
+        if (sceneAfter == 1)
+        {
+            Assert.False(endView.activeSelf);
+            Assert.False(game.main.boardOverlay.activeSelf);
+            Assert.True(game.board.completeView.activeSelf);
+        }
+    }
+
     /// <summary>Drops the tray tiles into their own cells, tile 0 first; returns the snapshot stored after each drop.</summary>
     static List<string> SolveInIndexOrder(GameScreenFixture game)
     {
