@@ -27,8 +27,11 @@ public static partial class GameScreen
         parts.slider.outTr = parts.slider.inTr;
         Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, main.OnExitGame, Icon("home"), IconOr("home", "Home"), clicks: true);
         var toggle = Ui.Button("Menu", strip, new Vector2(0f, 200f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.slider.ButtonClick(), Icon("menu"), IconOr("menu", "Menu"));
-        var arrow = Ui.Rect("Arrow", toggle.node, new Vector2(1f, 0f), Ui.centre, new Vector2(-8f, 8f), new Vector2(22f, 22f));
-        Ui.Image(arrow, Icon("plus"), Color.white);
+        // A badge on the toggle's corner says more buttons hide behind it; a bare plus on the dark
+        // strip read as a stray mark.
+        var arrow = Ui.Rect("Arrow", toggle.node, new Vector2(1f, 0f), Ui.centre, new Vector2(-10f, 10f), new Vector2(24f, 24f));
+        Ui.Image(arrow, UiArt.plainRound, UiArt.accent);
+        Ui.Image(Ui.Rect("Plus", arrow, Vector2.Zero, new Vector2(14f, 14f)), Icon("plus"), Color.white);
         parts.slider.arrow = arrow;
         parts.slider.buttons =
         [
