@@ -76,11 +76,9 @@ public sealed class GameScreenWindow
         window.Send($"move {x - 6} {y}");
         for (int i = 1; i <= 3; i++)
         {
-            window.Send($"move {x - 6 + (tx - x + 6) * i / 3} {y + (ty - y) * i / 3 + (i == 3 ? 1 : 0)}");
+            window.Send($"move {x - 6 + (tx - x + 6) * i / 3} {y + (ty - y) * i / 3}");
         }
 
-        // The release moves the pointer its last pixel: a move to where it already is waits in vain
-        // for a motion event.
         window.Send($"up {tx} {ty}");
         window.Wait(20);
         var landed = GameWindow.Centre(window.Rect($"Tile {index}"));

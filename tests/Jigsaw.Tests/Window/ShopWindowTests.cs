@@ -53,18 +53,18 @@ public class ShopWindowTests
             Assert.True(BannerMatches(window, list, i, packs[i].banner), $"pack {i} ({packs[i].name}) does not show its banner");
         }
 
-        Click(window, $"{GRID}/Pack {bought}");
+        window.ClickCentre($"{GRID}/Pack {bought}");
         var detail = WaitForShot(window, "detail", shot => Thumbnails(window, packs[bought].images.Count).All(r => !IsPlain(shot, r)));
         var buy = window.Rect($"{INFO}/BuyButton");
         Assert.True(IsOrange(detail.Pixel((int)(buy.x + 12), (int)(buy.y + buy.h / 2))), "the buy button is not shown");
 
-        Click(window, $"{INFO}/BuyButton");
+        window.ClickCentre($"{INFO}/BuyButton");
         window.Wait(5);
         var owned = window.Screenshot("owned");
         var download = window.Rect($"{INFO}/GroupButtons/DownloadButton");
         Assert.True(IsGreen(owned.Pixel((int)(download.x + 12), (int)(download.y + download.h / 2))), "the download button is not shown");
 
-        Click(window, $"{INFO}/GroupButtons/DownloadButton");
+        window.ClickCentre($"{INFO}/GroupButtons/DownloadButton");
         var folder = Path.Combine(dataFolder, CUtils.PICTURE_CACHE_FOLDER, packs[bought].name);
         WaitUntil(window, () => packs[bought].images.All(f => File.Exists(Path.Combine(folder, CacheNames.LastSegment(f)))), "the downloaded photos");
 
@@ -75,12 +75,6 @@ public class ShopWindowTests
         Assert.Equal(0, window.Quit());
 
         Assert.Equal(START_BALANCE - packs[bought].price, ReadBalance(dataFolder));
-    }
-
-    static void Click(GameWindow window, string path)
-    {
-        var r = window.Rect(path);
-        window.Click((int)(r.x + r.w / 2), (int)(r.y + r.h / 2));
     }
 
     static void WaitUntil(GameWindow window, Func<bool> condition, string what)

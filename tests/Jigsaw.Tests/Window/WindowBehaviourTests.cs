@@ -1,6 +1,6 @@
 namespace Jigsaw.Tests.Window;
 
-/// <summary>The window itself: closing, the back key, resizing.</summary>
+/// <summary>The window itself: closing, the back key, resizing, pointer input where the pointer already is.</summary>
 public class WindowBehaviourTests
 {
     [Fact]
@@ -50,5 +50,47 @@ public class WindowBehaviourTests
         var button = window.Rect("Canvas/Stage/MoveButton");
         var (bx, by) = ((int)(button.x + button.w / 2), (int)(button.y + button.h / 4));
         Assert.True(shot.IsNear(bx, by, DemoScreen.BUTTON), $"button pixel {shot.Pixel(bx, by)} at ({bx}, {by})");
+    }
+
+    [Fact]
+    public void A_press_and_release_where_the_pointer_already_is_still_click()
+    {
+        const string BUTTON = "Canvas/Stage/MoveButton";
+        const string MOVER = "Canvas/Stage/Mover";
+        int x, y;
+        using (var window = GameWindow.Start(nameof(A_press_and_release_where_the_pointer_already_is_still_click)))
+        {
+            window.LoadScene(DemoScreen.BUILD_INDEX);
+            window.Wait(2);
+            (x, y) = GameWindow.Centre(window.Rect(BUTTON));
+            var left = window.Rect(MOVER).x;
+
+            // X sends no motion event for any of these: the pointer never leaves the button's centre.
+            window.Send($"move {x} {y}");
+            window.Send($"move {x} {y}");
+            window.Send($"down {x} {y}");
+            window.Send($"up {x} {y}");
+            window.Wait(60);
+            var right = window.Rect(MOVER).x;
+            window.Click(x, y);
+            window.Wait(60);
+
+            Assert.True(right > left + 100, $"the press and release did not move the tile: x {right}, was {left}");
+            Assert.Equal(left, window.Rect(MOVER).x, 1f);
+            Assert.Equal(0, window.Quit());
+        }
+
+        // A new window opens at the same place, under the pointer, without having seen it arrive.
+        using var reopened = GameWindow.Start(nameof(A_press_and_release_where_the_pointer_already_is_still_click));
+        reopened.LoadScene(DemoScreen.BUILD_INDEX);
+        reopened.Wait(2);
+        Assert.Equal((x, y), GameWindow.Centre(reopened.Rect(BUTTON)));
+        var before = reopened.Rect(MOVER).x;
+        reopened.Send($"down {x} {y}");
+        reopened.Send($"up {x} {y}");
+        reopened.Wait(60);
+
+        Assert.True(reopened.Rect(MOVER).x > before + 100, "the press and release in the new window did not move the tile");
+        Assert.Equal(0, reopened.Quit());
     }
 }

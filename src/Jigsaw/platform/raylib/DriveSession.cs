@@ -149,13 +149,42 @@ internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWri
         }
     }
 
+    /// <summary>
+    /// Moves the pointer, waits until the window has it there, and runs one frame. X sends no motion
+    /// event for a move that moves nothing, so none is sent or awaited when the pointer is already
+    /// there and the window knows it; a window that opened under the pointer never saw it arrive,
+    /// so the pointer steps off by a pixel and back.
+    /// </summary>
     void MovePointer(int x, int y)
     {
-        var origin = window.position;
-        XDoTool.MoveTo((int)origin.X + x, (int)origin.Y + y);
-        WaitFor($"pointer at {x}, {y}", () => Vector2.Distance(window.mousePosition, new Vector2(x, y)) < 0.5f);
+        var pointerThere = XDoTool.PointerPosition() == ScreenPoint(x, y);
+        if (!pointerThere || !WindowSeesPointerAt(x, y))
+        {
+            if (pointerThere)
+            {
+                SendPointer(x > 0 ? x - 1 : x + 1, y);
+            }
+
+            SendPointer(x, y);
+        }
+
         Frames(1);
     }
+
+    void SendPointer(int x, int y)
+    {
+        var (screenX, screenY) = ScreenPoint(x, y);
+        XDoTool.MoveTo(screenX, screenY);
+        WaitFor($"pointer at {x}, {y}", () => WindowSeesPointerAt(x, y));
+    }
+
+    (int x, int y) ScreenPoint(int x, int y)
+    {
+        var origin = window.position;
+        return ((int)origin.X + x, (int)origin.Y + y);
+    }
+
+    bool WindowSeesPointerAt(int x, int y) => Vector2.Distance(window.mousePosition, new Vector2(x, y)) < 0.5f;
 
     void Button(bool down)
     {

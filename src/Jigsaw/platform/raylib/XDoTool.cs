@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 namespace Jigsaw.Platform.Raylib;
@@ -25,8 +26,27 @@ internal static class XDoTool
             ["ctrl"] = ("Control_L", KeyboardKey.LeftControl),
         };
 
+    /// <summary>
+    /// Sends the pointer to a screen spot without xdotool's --sync, which polls for 15 s when the
+    /// pointer is already there; the caller waits until the window has seen the move instead.
+    /// </summary>
     public static void MoveTo(int screenX, int screenY) =>
-        Run("mousemove", "--sync", screenX.ToString(), screenY.ToString());
+        Run("mousemove", screenX.ToString(), screenY.ToString());
+
+    /// <summary>Where the X pointer is now, in screen pixels.</summary>
+    public static (int x, int y) PointerPosition()
+    {
+        // Lines of the form X=12, Y=34, SCREEN=0, WINDOW=56.
+        var values = Run("getmouselocation", "--shell").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('=', 2)).Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+        return (Coordinate(values, "X"), Coordinate(values, "Y"));
+    }
+
+    static int Coordinate(Dictionary<string, string> values, string name) =>
+        values.TryGetValue(name, out var text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new InvalidOperationException($"xdotool getmouselocation gave no {name} coordinate");
 
     public static void ButtonDown(int button) => Run("mousedown", button.ToString());
 
@@ -36,7 +56,8 @@ internal static class XDoTool
 
     public static void KeyUp(string xKeyName) => Run("keyup", xKeyName);
 
-    static void Run(params string[] arguments)
+    /// <summary>Runs xdotool with these arguments and returns what it printed.</summary>
+    static string Run(params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool")
         {
@@ -67,7 +88,7 @@ internal static class XDoTool
             }
 
             var errors = process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
+            var output = process.StandardOutput.ReadToEnd();
             if (!process.WaitForExit(TIMEOUT_MS))
             {
                 process.Kill();
@@ -78,6 +99,8 @@ internal static class XDoTool
             {
                 throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {errors.Result.Trim()}");
             }
+
+            return output;
         }
     }
 }
