@@ -30,7 +30,7 @@ public static partial class GameScreen
         };
         content.sizeDelta = Vector2.Zero;
         content.anchoredPosition = Vector2.Zero;
-        content.AddComponent<TrayLayout>();
+        content.AddComponent<TrayLayout>().slotWidth = TRAY_SLOT_WIDTH;
 
         var tray = trayNode.AddComponent<ScrollRect>();
         tray.content = content;

@@ -19,7 +19,17 @@ public static partial class GameScreen
     /// <summary>Seconds a press must last before a tray tile can be lifted.</summary>
     public const float HOLD_TIME = 0.15f;
 
-    /// <summary>Per difficulty: a tray tile's cell is 80 design pixels (the designed height over the rows).</summary>
+    /// <summary>
+    /// Share of the nominal tray cell a tray tile's cell takes: a tile's rectangle, tabs included,
+    /// is up to 1.61 cells wide, so at the full cell the tabs of the tray's right column (and their
+    /// shadows) ran past the tray's right edge.
+    /// </summary>
+    const float TRAY_FIT = 0.9f;
+
+    /// <summary>Distance between the centres of the tray's two columns.</summary>
+    const float TRAY_SLOT_WIDTH = 104f;
+
+    /// <summary>Per difficulty: a tray tile's cell is 90 % of 80 design pixels (the designed height over the rows).</summary>
     static readonly float[] trayScales = [.. Enumerable.Range(0, TileGrids.COUNT).Select(TrayScale)];
 
     /// <summary>Shadow offsets in tile units (photo pixels): about 4 design pixels in the tray, 3 on the board.</summary>
@@ -28,7 +38,7 @@ public static partial class GameScreen
 
     public static void Register() => SceneManager.Register(BUILD_INDEX, "Game", Build);
 
-    static float TrayScale(int difficulty) => Const.TILE_SIZE_IN_SCROLLVIEW / (BoardDesign.DESIGNED_HEIGHT / TileGrids.Grid(difficulty).rows);
+    static float TrayScale(int difficulty) => Const.TILE_SIZE_IN_SCROLLVIEW * TRAY_FIT / (BoardDesign.DESIGNED_HEIGHT / TileGrids.Grid(difficulty).rows);
 
     /// <summary>Builds the whole tree; the components start once it is complete.</summary>
     public static void Build()
