@@ -46,6 +46,9 @@ public sealed partial class ShopController : BaseController
     public Node? packList;
     public ScrollRect? listScrollView;
 
+    /// <summary>The spinner over the empty grid while the pack list is still loading.</summary>
+    public Node? listLoading;
+
     public Node? packDetail;
     public ScrollRect? detailScrollView;
 
@@ -114,6 +117,7 @@ public sealed partial class ShopController : BaseController
         packList?.SetActive(true);
         packDetail?.SetActive(false);
         loading?.SetActive(false);
+        listLoading?.SetActive(!ListIsLoaded());
 
         if (ListIsLoaded())
         {
@@ -170,6 +174,7 @@ public sealed partial class ShopController : BaseController
         }
 
         gridFilled = true;
+        listLoading?.SetActive(false);
         foreach (var pack in ShopData.instance!.packList!)
         {
             var element = Node.Instantiate(shopPackTemplate, gridPacks);

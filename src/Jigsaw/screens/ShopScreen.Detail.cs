@@ -90,8 +90,7 @@ public static partial class ShopScreen
     static Node BuildProgress(Node loading, ShopController controller)
     {
         var spinner = Anchored("Spinner", loading, new Vector2(0, 1), new Vector2(0, 0), new Vector2(40, 40), new Vector2(0, 1));
-        Picture(spinner, "ui/spinner.png", GREEN).color = GREEN;
-        spinner.AddComponent<Spinner>();
+        SpinnerPicture(spinner, GREEN);
         Label(Anchored("Caption", loading, new Vector2(0, 1), new Vector2(50, 0), new Vector2(150, 40), new Vector2(0, 1)), "Downloading", 24, MUTED, TextAnchor.MiddleLeft);
         controller.loadingProgress = Label(Anchored("Count", loading, new Vector2(1, 1), new Vector2(0, 0), new Vector2(90, 40), new Vector2(1, 1)), "", 26, INK, TextAnchor.MiddleRight);
 
@@ -113,8 +112,7 @@ public static partial class ShopScreen
         icon.color = PLACEHOLDER;
         icon.raycastTarget = false;
         var spinner = Anchored("Loading", cell, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
-        Picture(spinner, "ui/spinner.png", MUTED).color = MUTED;
-        spinner.AddComponent<Spinner>();
+        SpinnerPicture(spinner, MUTED);
         return cell.AddComponent<ShopPhoto>(p =>
         {
             p.iconImage = icon;

@@ -3,7 +3,7 @@ using Jigsaw.Platform;
 
 namespace Jigsaw;
 
-/// <summary>The list view: pack cards, three to a row, in a vertical scroll view.</summary>
+/// <summary>The list view: pack cards, three to a row, in a vertical scroll view; a spinner until the pack list arrives.</summary>
 public static partial class ShopScreen
 {
     public const int GRID_COLUMNS = 3;
@@ -14,6 +14,8 @@ public static partial class ShopScreen
     public static readonly Vector2 BANNER_SIZE = new(312, 156);
     public const float BANNER_TOP = 30f;
     public const int BANNER_RADIUS = 16;
+
+    public const string LOADING_PACKS = "Loading packs\u2026";
 
     static void BuildList(Node body, ShopController controller)
     {
@@ -33,6 +35,12 @@ public static partial class ShopScreen
             g.spacing = CARD_SPACING;
             g.paddingTop = 12;
         });
+
+        // Over the empty grid until the pack list arrives.
+        var waiting = Anchored("Loading", list, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(360, 130));
+        SpinnerPicture(Anchored("Spinner", waiting, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 1)), MUTED);
+        Label(Anchored("Caption", waiting, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(360, 48), new Vector2(0.5f, 0)), LOADING_PACKS, 30, MUTED);
+        controller.listLoading = waiting;
 
         controller.packList = list;
         controller.listScrollView = scroll;

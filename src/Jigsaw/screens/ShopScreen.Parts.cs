@@ -35,6 +35,13 @@ public static partial class ShopScreen
         return image;
     }
 
+    /// <summary>The spinner art in <paramref name="tint"/> over the node, turning.</summary>
+    static void SpinnerPicture(Node node, Color tint)
+    {
+        Picture(node, "ui/spinner.png", tint).color = tint;
+        node.AddComponent<Spinner>();
+    }
+
     static Text Label(Node node, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
         Style(node.AddComponent<Text>(), text, size, color, alignment);
 

@@ -3,7 +3,7 @@ using Jigsaw.Tests.Packs;
 
 namespace Jigsaw.Tests.Shop;
 
-/// <summary>The list view: the grid as the pack list arrives, its height, and banners loaded only near the screen.</summary>
+/// <summary>The list view: the grid as the pack list arrives (a spinner until then), its height, and banners loaded only near the screen.</summary>
 public sealed class ShopListTests : IDisposable
 {
     readonly ShopFixture shop = new();
@@ -27,6 +27,7 @@ public sealed class ShopListTests : IDisposable
         Assert.Equal(["Lakes", "Hills", "Dunes", "Reefs"], elements.Select(e => e.packNameText!.text));
         Assert.Equal(["1 picture", "2 pictures", "1 picture", "12 pictures"], elements.Select(e => e.photoCountText!.text));
         Assert.All(elements, e => Assert.Equal(1f, e.node.localScale));
+        Assert.False(controller.listLoading!.activeInHierarchy);
 
         var gridHeight = controller.gridPacks!.rect.height;
         Assert.True(gridHeight > 2 * ShopScreen.CARD_SIZE.Y, $"two rows need more than {gridHeight}");
@@ -71,7 +72,7 @@ public sealed class ShopListTests : IDisposable
     [InlineData(false, "", true)]
     [InlineData(true, "", false)]
     [InlineData(false, BuiltinPackServer.BUILTIN_LINK, false)]
-    public void A_list_still_loading_is_awaited_and_only_a_missing_network_is_told(bool reachable, string link, bool told)
+    public void A_list_still_loading_is_awaited_under_a_spinner_and_only_a_missing_network_is_told(bool reachable, string link, bool told)
     {
         using var network = Network.Simulate(reachable);
         var fetcher = ShopData.Ensure();
@@ -83,10 +84,12 @@ public sealed class ShopListTests : IDisposable
 
         Assert.Equal(told ? ["No internet connection"] : [], shop.Toasts());
         Assert.Equal(0, controller.gridPacks!.childCount);
+        Assert.True(controller.listLoading!.activeInHierarchy);
 
         shop.SetList(shop.ServePack("Lakes", 0, 1), shop.ServePack("Hills", 4, 1));
         shop.host.RunSeconds(ShopController.LIST_CHECK_SECONDS + 0.05f);
         Assert.Equal(["Lakes", "Hills"], shop.Elements().Select(e => e.packName));
+        Assert.False(controller.listLoading.activeInHierarchy);
         shop.host.RunSeconds(1f);
         Assert.Equal(2, controller.gridPacks.childCount);
     }
