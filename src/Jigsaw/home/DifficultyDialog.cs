@@ -38,6 +38,10 @@ public sealed class DifficultyDialog : Dialog
     public Text unlockMessageText = null!;
     public Text unlockPriceText = null!;
 
+    /// <summary>The photo's thumbnail and its category's name, where the design shows them.</summary>
+    public Image? photoPreview;
+    public Text? photoTitle;
+
     public int diffIndex;
     public float[] progress = new float[TileGrids.COUNT];
 
@@ -59,8 +63,10 @@ public sealed class DifficultyDialog : Dialog
     {
         int photo = Prefs.CurrentPhoto;
         int cat = Utils.GetCatIndex(Prefs.CurrentCategory);
-        var lockable = cat >= 0 ? GameData.instance.categories[cat].isLocked : new List<bool>();
+        var category = cat >= 0 ? GameData.instance.categories[cat] : null;
+        var lockable = category?.isLocked ?? new List<bool>();
         bool canLock = photo >= 0 && photo < lockable.Count && lockable[photo];
+        ShowPhoto(category, photo);
         UpdateUI(canLock && Prefs.IsLocked(Prefs.CurrentCategory, photo));
     }
 
@@ -163,6 +169,21 @@ public sealed class DifficultyDialog : Dialog
         }
 
         Sound.instance?.PlayButton(Sound.Button.Default);
+    }
+
+    void ShowPhoto(Category? category, int photo)
+    {
+        var icon = category != null && photo >= 0 && photo < category.icons.Count ? category.icons.Get(photo) : null;
+        if (photoPreview != null)
+        {
+            photoPreview.sprite = icon != null ? CUtils.CreateSprite(icon, icon.width, icon.height) : null;
+            photoPreview.color = icon != null ? Color.white : Color.black.WithAlpha(0.6f);
+        }
+
+        if (photoTitle != null)
+        {
+            photoTitle.text = category?.name ?? "";
+        }
     }
 
     /// <summary>-1 not started, 1 completed, else the saved board's share done (0 when it cannot be read).</summary>

@@ -94,6 +94,8 @@ public sealed class DifficultyDialogTests : IDisposable
         Assert.Equal(DifficultyDialog.NEW_GAME_TEXT, dialog.buttonText.text);
         Assert.All(StatusLines(), line => Assert.Equal("", line));
         Assert.All(dialog.progressTrs, bar => Assert.False(bar.activeSelf));
+        Assert.Same(HomeFixture.categories[0].icons.Get(0), dialog.photoPreview!.sprite!.texture);
+        Assert.Equal(CATEGORY, dialog.photoTitle!.text);
     }
 
     [Fact]
