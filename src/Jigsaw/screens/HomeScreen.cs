@@ -127,6 +127,15 @@ public static partial class HomeScreen
         controller.frameParentTr = frames;
         controller.carousel = carousel;
 
+        var dots = UiKit.Box("Dots", canvas, Vector2.Zero, new Vector2(1, 0), new Vector2(LIST_WIDTH, 96), new Vector2(0, 124));
+        dots.AddComponent<CarouselDots>(d =>
+        {
+            d.carousel = carousel;
+            d.dotSprite = UiArt.plainRound;
+            d.litColor = UiKit.LIGHT;
+            d.dimColor = UiKit.LIGHT.WithAlpha(0.35f);
+        });
+
         var hint = UiKit.Box("Hint", canvas, Vector2.Zero, new Vector2(1, 0), new Vector2(LIST_WIDTH, 26), new Vector2(0, 66));
         Ui.Label(hint, "Swipe, scroll or use the arrow keys  ·  tap a photo to play", 24, SOFT_TEXT);
     }

@@ -173,6 +173,22 @@ public sealed class DifficultyDialogTests : IDisposable
     }
 
     [Fact]
+    public void TheArrowKeysLeaveTheCarouselAloneWhileTheDialogIsOpen()
+    {
+        world.Open();
+        Open(1);
+        world.host.PressKey(Key.RightArrow);
+        world.host.RunSeconds(0.5f);
+        Assert.Equal(1, world.home.carousel.centredIndex);
+
+        world.host.PressKey(Key.Escape);
+        world.host.RunSeconds(0.6f);
+        world.host.PressKey(Key.RightArrow);
+        world.host.RunSeconds(0.5f);
+        Assert.Equal(2, world.home.carousel.centredIndex);
+    }
+
+    [Fact]
     public void TappingTheSelectedDifficultyPlaysNoSoundAndAnotherFadesItsButtonIn()
     {
         world.Open();

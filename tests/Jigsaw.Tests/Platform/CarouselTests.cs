@@ -181,5 +181,21 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal(1f, carousel.position, 4);
     }
 
+    [Fact]
+    public void DotsShowOneDotPerItemAndLightTheCentredOne()
+    {
+        var dots = new Node("dots", carousel.node).AddComponent<CarouselDots>(d => d.carousel = carousel);
+        carousel.CenterItem(2);
+        host.Step();
+
+        Assert.Equal(COUNT, dots.node.childCount);
+        Assert.Equal([false, true, false, false, false], dots.node.children.Select(d => d.GetComponent<Image>()!.color == dots.litColor));
+
+        carousel.SetItems(carousel.items.Take(2).ToList());
+        host.Step();
+        Assert.Equal(2, dots.node.childCount);
+        Assert.Equal(dots.litColor, dots.node.GetChild(0).GetComponent<Image>()!.color);
+    }
+
     public void Dispose() => host.Dispose();
 }

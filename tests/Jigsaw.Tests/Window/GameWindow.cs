@@ -118,6 +118,14 @@ public sealed class GameWindow : IDisposable
         Click(x, y);
     }
 
+    /// <summary>Whether a text element is shown, and its text, by slash path or name.</summary>
+    public (bool shown, string text) Text(string pathOrName)
+    {
+        var answer = Send($"text {pathOrName}");
+        var space = answer.IndexOf(' ');
+        return space < 0 ? (answer == "shown", "") : (answer[..space] == "shown", answer[(space + 1)..]);
+    }
+
     /// <summary>Takes a screenshot of the next drawn frame and decodes it.</summary>
     public Shot Screenshot(string label)
     {

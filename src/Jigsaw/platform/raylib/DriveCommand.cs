@@ -12,6 +12,7 @@ namespace Jigsaw.Platform.Raylib;
 /// <item><c>key name</c>, <c>keydown name</c>, <c>keyup name</c>: escape, space, left, right, up, down, ctrl</item>
 /// <item><c>wait frames</c>, <c>screenshot path</c>, <c>resize w h</c>, <c>load index</c></item>
 /// <item><c>rect path</c>: a node's screen rectangle (<c>x y w h</c>) by slash path or name</item>
+/// <item><c>text path</c>: whether the node is <c>shown</c> or <c>hidden</c>, then its text element's text</item>
 /// <item><c>paint n</c>: paints the current frame n times; answers the median and 90th percentile milliseconds</item>
 /// <item><c>quit</c></item>
 /// </list>
@@ -35,7 +36,7 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
         ["quit"] = 0,
     };
 
-    static readonly HashSet<string> TEXT_VERBS = new() { "key", "keydown", "keyup", "screenshot", "rect" };
+    static readonly HashSet<string> TEXT_VERBS = new() { "key", "keydown", "keyup", "screenshot", "rect", "text" };
 
     /// <summary>Parses one line; throws <see cref="FormatException"/> with the reason when it is not a command.</summary>
     public static DriveCommand Parse(string line)

@@ -117,6 +117,8 @@ internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWri
                 break;
             case "rect":
                 return "ok " + ScreenRect(command.text);
+            case "text":
+                return "ok " + NodeText(command.text);
             case "paint":
                 return "ok " + PaintTimes(n[0]);
         }
@@ -271,6 +273,13 @@ internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWri
         var top = Screen.height - max.Y;
         return string.Join(' ', new[] { min.X, top, max.X - min.X, max.Y - min.Y }
             .Select(v => v.ToString("0.##", CultureInfo.InvariantCulture)));
+    }
+
+    static string NodeText(string pathOrName)
+    {
+        var node = FindNode(pathOrName) ?? throw new InvalidOperationException($"no node \"{pathOrName}\"");
+        var text = node.GetComponent<Text>() ?? throw new InvalidOperationException($"\"{pathOrName}\" has no text");
+        return (node.activeInHierarchy ? "shown " : "hidden ") + text.text.Replace('\n', ' ');
     }
 
     /// <summary>A node by slash path from a root, else the first active node of that name.</summary>

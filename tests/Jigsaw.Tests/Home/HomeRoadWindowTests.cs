@@ -1,0 +1,162 @@
+using System.Numerics;
+using Jigsaw.Platform;
+using Jigsaw.Tests.Window;
+
+namespace Jigsaw.Tests.Home;
+
+/// <summary>
+/// The whole road of a new player in the real window, through pointer input only: a built-in
+/// photo at the quickest difficulty solved to the end view and back home, where the dialog now
+/// says "Completed"; then the shop, a pack downloaded, its category at home, one of its photos
+/// played to the end view.
+/// </summary>
+public class HomeRoadWindowTests
+{
+    const string PHOTOS = "Home Canvas/Photos";
+    const string PANEL = "Dialog Canvas/DifficultyDialog/Content/Panel";
+    const string CHOICE = PANEL + "/SelectDiff";
+    const string END_VIEW = "Game Canvas/Game End View";
+    const int QUICK = 4;
+    const string PACK = "Skies";
+
+    static readonly Color CREAM = new(0.98f, 0.96f, 0.93f);
+
+    [Fact]
+    public void A_new_player_plays_a_photo_then_downloads_a_pack_and_plays_one_of_its_photos()
+    {
+        using var window = GameWindow.Start(nameof(HomeRoadWindowTests));
+        window.Wait(30);
+        var home = window.Screenshot("home");
+        var frame = window.Rect(PHOTOS + "/Frames/Frame");
+        Assert.True(home.IsNear((int)(frame.x + 6), (int)(frame.y + frame.h / 2), CREAM, 30), $"frame edge {home.Pixel((int)(frame.x + 6), (int)(frame.y + frame.h / 2))}");
+        Assert.False(home.IsNear((int)(frame.x + frame.w / 2), (int)(frame.y + frame.h / 2), CREAM, 30), "the centred frame shows a photo");
+        Assert.Equal("Mountains", window.Text("Home Canvas/CategoryTitle").text);
+
+        PlayCentredPhoto(window, "dialog");
+        Assert.Equal((true, DifficultyDialog.COMPLETED_TEXT), window.Text(CHOICE + "/Status" + QUICK));
+        Assert.Equal((true, ""), window.Text(CHOICE + "/Status0"));
+        Click(window, CHOICE + "/Difficulties/Difficulty" + QUICK);
+        window.Wait(30);
+        Assert.Equal(DifficultyDialog.PLAY_AGAIN_TEXT, window.Text(CHOICE + "/Play/Label").text);
+        window.Screenshot("dialog-completed");
+        window.Key("escape");
+        window.Wait(40);
+
+        // To the shop through the last entry of the category list.
+        var list = window.Rect("Home Canvas/Categories/Viewport");
+        window.Wheel((int)(list.x + list.w / 2), (int)(list.y + list.h / 2), -10);
+        window.Wait(20);
+        Click(window, "ShopEntry");
+        WaitFor(window, "Pack", "the shop's pack list");
+        Click(window, "Pack");
+        WaitFor(window, "DownloadButton", "the pack's detail view");
+        Click(window, "DownloadButton");
+        WaitFor(window, "PlayButton", "the download");
+        Click(window, "PlayButton");
+        window.Wait(60);
+
+        var packHome = window.Screenshot("home-pack");
+        Assert.Equal(PACK, window.Text("Home Canvas/CategoryTitle").text);
+        frame = window.Rect(PHOTOS + "/Frames/Frame");
+        Assert.False(packHome.IsNear((int)(frame.x + frame.w / 2), (int)(frame.y + frame.h / 2), CREAM, 30), "the pack's first thumbnail is shown");
+        PlayCentredPhoto(window, "dialog-pack");
+        Assert.Equal((true, DifficultyDialog.COMPLETED_TEXT), window.Text(CHOICE + "/Status" + QUICK));
+    }
+
+    /// <summary>Taps the centred frame, starts the quick difficulty, solves the board, checks the end view and goes home through "Next".</summary>
+    static void PlayCentredPhoto(GameWindow window, string label)
+    {
+        var photos = window.Rect(PHOTOS);
+        window.Click((int)(photos.x + photos.w / 2), (int)(photos.y + photos.h / 2));
+        window.Wait(40);
+        window.Screenshot(label);
+        Assert.Equal((true, DifficultyDialog.NEW_GAME_TEXT), window.Text(CHOICE + "/Play/Label"));
+        Click(window, CHOICE + "/Difficulties/Difficulty" + QUICK);
+        window.Wait(20);
+        Click(window, CHOICE + "/Play");
+        window.Wait(90);
+
+        Solve(window);
+        window.Wait(150);
+        var end = window.Screenshot(label + "-end-view");
+        Assert.True(window.Text(END_VIEW + "/Title").shown, "the end view shows");
+        var view = window.Rect(END_VIEW);
+        Assert.True(end.IsNear((int)(view.x + view.w / 2), (int)(view.y + 12), UiArt.paper, 40), $"end view pixel {end.Pixel((int)(view.x + view.w / 2), (int)(view.y + 12))}");
+        Click(window, END_VIEW + "/Next");
+        window.Wait(90);
+        var photosAgain = window.Rect(PHOTOS);
+        window.Click((int)(photosAgain.x + photosAgain.w / 2), (int)(photosAgain.y + photosAgain.h / 2));
+        window.Wait(40);
+    }
+
+    /// <summary>Lifts every tray tile out (press, hold, a sideways move) and drops it where its picture belongs.</summary>
+    static void Solve(GameWindow window)
+    {
+        var layout = GridTile.FromJson(TextResources.Load("tile_rects_" + QUICK)!)!;
+        var board = window.Rect("Game Canvas/Board");
+        float scale = board.w / Const.imageSize.x;
+        var tray = window.Rect("Tray");
+        var placed = new HashSet<int>();
+        for (int round = 0; round < 4 && placed.Count < layout.tileRects.Count; round++)
+        {
+            for (int i = 0; i < layout.tileRects.Count; i++)
+            {
+                var tile = window.Rect("Tile " + i);
+                var from = new Vector2(tile.x + tile.w / 2, tile.y + tile.h / 2);
+                if (placed.Contains(i) || from.X < tray.x || from.Y < tray.y || from.Y > tray.y + tray.h)
+                {
+                    continue;
+                }
+
+                var centre = layout.tileRects[i].center;
+                var to = new Vector2(board.x + centre.X * scale, board.y + (Const.imageSize.y - centre.Y) * scale);
+                window.Send($"down {(int)from.X} {(int)from.Y}");
+                window.Wait(12);
+
+                // A small step sideways while still on the tile lifts it; then on to its place.
+                MoveIn(window, from, from - new Vector2(8, 0), 1);
+                MoveIn(window, from - new Vector2(8, 0), to, 3);
+                window.Send($"up {(int)to.X} {(int)to.Y}");
+                window.Wait(20);
+                placed.Add(i);
+            }
+        }
+
+        Assert.Equal(layout.tileRects.Count, placed.Count);
+    }
+
+    static void MoveIn(GameWindow window, Vector2 from, Vector2 to, int steps)
+    {
+        for (int s = 1; s <= steps; s++)
+        {
+            var p = Vector2.Lerp(from, to, s / (float)steps);
+            window.Send($"move {(int)p.X} {(int)p.Y}");
+        }
+    }
+
+    static void Click(GameWindow window, string pathOrName)
+    {
+        var r = window.Rect(pathOrName);
+        window.Click((int)(r.x + r.w / 2), (int)(r.y + r.h / 2));
+    }
+
+    /// <summary>Runs frames until a node of that name is shown; gives up after a generous number.</summary>
+    static void WaitFor(GameWindow window, string name, string what)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            window.Wait(15);
+            try
+            {
+                window.Rect(name);
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                // Not shown yet.
+            }
+        }
+
+        Assert.Fail($"gave up waiting for {what}");
+    }
+}
