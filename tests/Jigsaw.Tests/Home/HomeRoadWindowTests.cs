@@ -47,8 +47,9 @@ public class HomeRoadWindowTests
         window.Wheel((int)(list.x + list.w / 2), (int)(list.y + list.h / 2), -10);
         window.Wait(20);
         Click(window, "ShopEntry");
-        WaitFor(window, "Pack", "the shop's pack list");
-        Click(window, "Pack");
+        // The first card of the list: the free pack.
+        WaitFor(window, "Pack 0", "the shop's pack list");
+        Click(window, "Pack 0");
         WaitFor(window, "DownloadButton", "the pack's detail view");
         Click(window, "DownloadButton");
         WaitFor(window, "PlayButton", "the download");
@@ -79,9 +80,10 @@ public class HomeRoadWindowTests
         Solve(window);
         window.Wait(150);
         var end = window.Screenshot(label + "-end-view");
-        Assert.True(window.Text(END_VIEW + "/Title").shown, "the end view shows");
+        Assert.True(window.Text(END_VIEW + "/Ribbon/Title").shown, "the end view shows");
         var view = window.Rect(END_VIEW);
-        Assert.True(end.IsNear((int)(view.x + view.w / 2), (int)(view.y + 12), UiArt.paper, 40), $"end view pixel {end.Pixel((int)(view.x + view.w / 2), (int)(view.y + 12))}");
+        var (px, py) = ((int)(view.x + view.w / 2), (int)(view.y + view.h * 0.8f));
+        Assert.True(end.IsNear(px, py, CREAM, 30), $"end view panel pixel {end.Pixel(px, py)}");
         Click(window, END_VIEW + "/Next");
         window.Wait(90);
         var photosAgain = window.Rect(PHOTOS);
