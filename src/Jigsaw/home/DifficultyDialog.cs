@@ -58,6 +58,17 @@ public sealed class DifficultyDialog : Dialog
         unlockMessage = unlockMessageText.text;
     }
 
+    protected override void Update()
+    {
+        base.Update();
+
+        // On a desktop, Return presses the play button once the dialog is up.
+        if (isShowing && selectDiffContent.activeSelf && Input.GetKeyDown(Key.Return))
+        {
+            OnButtonClick();
+        }
+    }
+
     /// <summary>Fills the dialog for the current photo, just before it is shown.</summary>
     public void OnStart()
     {

@@ -112,8 +112,15 @@ public sealed class HomeController : BaseController
 
     protected override void Update()
     {
-        // The arrow keys belong to the dialog while one is open.
-        carousel.keyboard = !DialogController.IsAnyDialogShowing();
+        // The keys belong to the dialog while one is open.
+        bool free = !DialogController.IsAnyDialogShowing();
+        carousel.keyboard = free;
+
+        // On a desktop, Return opens the centred photo as a tap on it would.
+        if (free && Input.GetKeyDown(Key.Return) && carousel.items.Count > 0)
+        {
+            OnFrameClick(carousel.centredIndex);
+        }
     }
 
     public void AddBoughtPacks()

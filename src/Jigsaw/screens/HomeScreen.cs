@@ -137,6 +137,6 @@ public static partial class HomeScreen
         });
 
         var hint = UiKit.Box("Hint", canvas, Vector2.Zero, new Vector2(1, 0), new Vector2(LIST_WIDTH, 26), new Vector2(0, 66));
-        Ui.Label(hint, "Swipe, scroll or use the arrow keys  ·  tap a photo to play", 24, SOFT_TEXT);
+        Ui.Label(hint, "Swipe, scroll or use the arrow keys  ·  tap a photo or press Enter to play", 22, SOFT_TEXT);
     }
 }

@@ -189,6 +189,24 @@ public sealed class DifficultyDialogTests : IDisposable
     }
 
     [Fact]
+    public void ReturnOpensTheCentredPhotoAndThenPlaysTheSelectedDifficulty()
+    {
+        world.Open();
+        world.host.PressKey(Key.RightArrow);
+        world.host.RunSeconds(0.5f);
+        world.host.PressKey(Key.Return);
+        Assert.True(world.dialogShown);
+        Assert.Equal(1, Prefs.CurrentPhoto);
+
+        world.host.RunSeconds(0.6f);
+        TapDifficulty(2);
+        world.host.PressKey(Key.Return);
+        world.host.RunSeconds(1f);
+        Assert.Equal(2, Prefs.CurrentDiff);
+        Assert.Equal(1, SceneManager.activeSceneIndex);
+    }
+
+    [Fact]
     public void TappingTheSelectedDifficultyPlaysNoSoundAndAnotherFadesItsButtonIn()
     {
         world.Open();
