@@ -309,7 +309,13 @@ public sealed class HomeController : BaseController
         Sound.instance?.PlayButton(Sound.Button.Default);
     }
 
-    public void OnCategoryShopClick() => CUtils.LoadScene(2, true);
+    public void OnCategoryShopClick()
+    {
+        // The entries are plain buttons (a tap on the category already shown stays silent), so
+        // the shop entry plays the click every other button plays.
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        CUtils.LoadScene(2, true);
+    }
 
     /// <summary>The frame of photo <paramref name="photo"/> of the category shown.</summary>
     public Node? Frame(int photo) => photo >= 0 && photo < frameParentTr.childCount ? frameParentTr.GetChild(photo) : null;

@@ -174,12 +174,14 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheShopEntryLoadsTheShopScreen()
+    public void TheShopEntryClicksAndLoadsTheShopScreen()
     {
         world.Open();
+        var before = world.clicks;
         world.TapEntry(world.listContent.childCount - 1);
         world.host.RunSeconds(1f);
 
+        Assert.Equal(before + 1, world.clicks);
         Assert.Equal(2, SceneManager.activeSceneIndex);
     }
 
