@@ -18,35 +18,20 @@ public class AppServicesBench
     static readonly int SHOW_FRAMES = (int)MathF.Ceiling(AppClips.DIALOG_SHOW_SECONDS / FRAME) + 1;
     static readonly int HIDE_FRAMES = (int)MathF.Ceiling(AppClips.DIALOG_HIDE_SECONDS / FRAME) + 1;
 
-    string folder = "";
-    IDisposable? settings;
+    BenchDataFolder? data;
     Dialog pause = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
-        settings = AppSettings.Use(new AppSettings { dataFolder = folder, storeKey = Convert.ToBase64String(new byte[32]) });
-        Engine.Reset();
-        Log.writeToConsole = false;
-        Screens.Register();
-        SceneManager.LoadScene(DemoScreen.BUILD_INDEX);
-        for (int i = 0; i < 120; i++)
-        {
-            Engine.Frame(FRAME);
-        }
+        data = new BenchDataFolder();
+        BenchDataFolder.OpenScreen(DemoScreen.BUILD_INDEX, 120);
 
         pause = DialogController.instance!.GetDialog(DialogType.Pause)!;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Engine.Reset();
-        Preferences.Close();
-        settings?.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => data?.Dispose();
 
     [Benchmark]
     public bool IdleFrame()

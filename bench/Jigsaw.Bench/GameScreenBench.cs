@@ -18,8 +18,7 @@ public class GameScreenBench
 {
     const int DIFFICULTY = 3;
 
-    string folder = "";
-    IDisposable? settings;
+    BenchDataFolder? data;
     HeadlessHost? host;
     byte[] photo = [];
     Board board = null!;
@@ -29,8 +28,7 @@ public class GameScreenBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
-        settings = AppSettings.Use(new AppSettings { dataFolder = folder, storeKey = Convert.ToBase64String(new byte[32]) });
+        data = new BenchDataFolder();
         Log.writeToConsole = false;
         host = new HeadlessHost();
         photo = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "catalogue", "mountains", "01.jpg"));
@@ -87,10 +85,8 @@ public class GameScreenBench
     public void Cleanup()
     {
         host?.Dispose();
-        Preferences.Close();
-        settings?.Dispose();
+        data?.Dispose();
         Log.writeToConsole = true;
-        Directory.Delete(folder, recursive: true);
     }
 
     void Open()

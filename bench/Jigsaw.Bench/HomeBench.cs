@@ -15,24 +15,15 @@ public class HomeBench
 {
     const float FRAME = 1f / 60f;
 
-    string folder = "";
-    IDisposable? settings;
+    BenchDataFolder? data;
     HomeController home = null!;
     int shown;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
-        settings = AppSettings.Use(new AppSettings { dataFolder = folder, storeKey = Convert.ToBase64String(new byte[32]) });
-        Engine.Reset();
-        Log.writeToConsole = false;
-        Screens.Register();
-        SceneManager.LoadScene(HomeScreen.BUILD_INDEX);
-        for (int i = 0; i < 60; i++)
-        {
-            Engine.Frame(FRAME);
-        }
+        data = new BenchDataFolder();
+        BenchDataFolder.OpenScreen(HomeScreen.BUILD_INDEX, 60);
 
         home = HomeController.instance!;
 
@@ -44,13 +35,7 @@ public class HomeBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Engine.Reset();
-        Preferences.Close();
-        settings?.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => data?.Dispose();
 
     [Benchmark]
     public int SwitchCategory()

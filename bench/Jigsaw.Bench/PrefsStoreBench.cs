@@ -11,8 +11,7 @@ namespace Jigsaw.Bench;
 [MedianColumn]
 public class PrefsStoreBench
 {
-    string folder = "";
-    IDisposable? settings;
+    BenchDataFolder? data;
     PreferencesStore store = null!;
     EncryptedPreferencesStore encrypted = null!;
     string[] progress = null!;
@@ -21,8 +20,7 @@ public class PrefsStoreBench
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
-        settings = AppSettings.Use(new AppSettings { dataFolder = folder, storeKey = Convert.ToBase64String(new byte[32]) });
+        data = new BenchDataFolder();
         store = Preferences.Plain;
         encrypted = Preferences.Encrypted;
         encrypted.encryptedMode = true;
@@ -37,12 +35,7 @@ public class PrefsStoreBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        Preferences.Close();
-        settings?.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => data?.Dispose();
 
     [Benchmark]
     public void SetProgress16KB() => store.SetString("progress_Nature_12_3", progress[next++ & 1]);
