@@ -8,23 +8,14 @@ namespace Jigsaw.Tests.GameScreen;
 /// A game screen on the headless host with a fresh data folder, driven like a player would:
 /// presses, holds, sideways moves and releases at the screen points of tiles and cells.
 /// </summary>
-public sealed class GameScreenFixture : IDisposable
+public sealed class GameScreenFixture : HeadlessWorld
 {
     public const string CATEGORY = "Mountains";
 
-    readonly TempDataFolder data = new();
-    public readonly HeadlessHost host;
-    public readonly List<LogEntry> log = new();
-    public readonly RecordingAudioOutput audio = new();
-    readonly IDisposable logCapture;
-    readonly IDisposable audioScope;
 
     public GameScreenFixture(int difficulty = 4, int photo = 0, int width = 1280, int height = 720, Action? beforeOpen = null)
+        : base(width, height)
     {
-        logCapture = Log.Capture(log);
-        Log.writeToConsole = false;
-        host = new HeadlessHost(width, height);
-        audioScope = Audio.Use(audio);
         Prefs.CurrentCategory = CATEGORY;
         Prefs.CurrentPhoto = photo;
         Prefs.CurrentDiff = difficulty;
@@ -186,19 +177,9 @@ public sealed class GameScreenFixture : IDisposable
 
     public LevelData Saved() => LevelData.Parse(Prefs.GetCurrentProgress(), Board.row, Board.col)!;
 
-    public void Dispose()
+    protected override void Release()
     {
-        foreach (var root in Engine.rootNodes.ToArray())
-        {
-            root.DestroyImmediate();
-        }
-
-        host.Dispose();
-        audioScope.Dispose();
         Tile.isMoving = false;
         Piece.isMoving = false;
-        logCapture.Dispose();
-        Log.writeToConsole = true;
-        data.Dispose();
     }
 }

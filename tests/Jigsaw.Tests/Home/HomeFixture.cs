@@ -10,24 +10,12 @@ namespace Jigsaw.Tests.Home;
 /// were loaded. Taps go through the real input: the list is scrolled to an entry before it is
 /// tapped, the carousel is swiped to a frame.
 /// </summary>
-public sealed class HomeFixture : IDisposable
+public sealed class HomeFixture : HeadlessWorld
 {
     public const string STAND_IN = "Stand-in screen";
 
-    readonly TempDataFolder data = new();
-    readonly IDisposable audioScope;
-    readonly IDisposable logScope;
-    readonly bool logToConsole = Log.writeToConsole;
-
-    public readonly HeadlessHost host = new(1280, 720);
-    public readonly RecordingAudioOutput audio = new();
-    public readonly List<LogEntry> log = new();
-
     public HomeFixture()
     {
-        audioScope = Audio.Use(audio);
-        Log.writeToConsole = false;
-        logScope = Log.Capture(log);
         HomeScreen.Register();
         SceneManager.Register(1, "game", () => new Node(STAND_IN + " 1"));
         SceneManager.Register(2, "shop", () => new Node(STAND_IN + " 2"));
@@ -104,18 +92,4 @@ public sealed class HomeFixture : IDisposable
     };
 
     public static Vector2 Centre(Node node) => HeadlessHost.ScreenPointOf(node);
-
-    public void Dispose()
-    {
-        foreach (var root in Engine.rootNodes.ToArray())
-        {
-            root.DestroyImmediate();
-        }
-
-        logScope.Dispose();
-        Log.writeToConsole = logToConsole;
-        audioScope.Dispose();
-        host.Dispose();
-        data.Dispose();
-    }
 }

@@ -10,32 +10,18 @@ namespace Jigsaw.Tests.Services;
 /// make the app object from its real design. Disposing destroys every node (so the services'
 /// static instances are cleared by their own destroy steps) and restores everything it swapped.
 /// </summary>
-public sealed class AppWorld : IDisposable
+public sealed class AppWorld : HeadlessWorld
 {
     public const int HOME = 0;
     public const int GAME = 1;
 
-    readonly TempDataFolder data = new();
-    readonly IDisposable audioScope;
-    readonly IDisposable logScope;
-    readonly bool logToConsole = Log.writeToConsole;
-
     public AppWorld(int width = 1280, int height = 720)
+        : base(width, height)
     {
-        host = new HeadlessHost(width, height);
-        audioScope = Audio.Use(audio);
-        Log.writeToConsole = false;
-        logScope = Log.Capture(log);
         template = AppObjectDesign.CreateTemplate();
         SceneManager.Register(HOME, "home", () => Screen("home", Music.Type.MainMusic1));
         SceneManager.Register(GAME, "game", () => Screen("game", Music.Type.MainMusic2));
     }
-
-    public HeadlessHost host { get; }
-
-    public RecordingAudioOutput audio { get; } = new();
-
-    public List<LogEntry> log { get; } = new();
 
     public Node template { get; }
 
@@ -75,19 +61,5 @@ public sealed class AppWorld : IDisposable
             c.music = music;
         });
         return canvas;
-    }
-
-    public void Dispose()
-    {
-        foreach (var root in Engine.rootNodes.ToArray())
-        {
-            root.DestroyImmediate();
-        }
-
-        logScope.Dispose();
-        Log.writeToConsole = logToConsole;
-        audioScope.Dispose();
-        host.Dispose();
-        data.Dispose();
     }
 }

@@ -10,7 +10,7 @@ namespace Jigsaw.Tests.Shop;
 /// by path, the saved state and the picture cache live in a temporary data folder, and the home
 /// screen is an empty stand-in, so a test can press through the shop and read what it did.
 /// </summary>
-sealed class ShopFixture : IDisposable
+sealed class ShopFixture : HeadlessWorld
 {
     public const string HOME_MARK = "Home stand-in";
 
@@ -18,16 +18,10 @@ sealed class ShopFixture : IDisposable
     static readonly Lazy<byte[]> icon = new(() => TestPictures.Png(Const.iconSize.x, Const.iconSize.y, 40, 120, 200));
     static readonly Lazy<byte[]> banner = new(() => TestPictures.Png(60, 30, 90, 160, 60));
 
-    readonly TempDataFolder data = new();
-    readonly List<LogEntry> lines = new();
-    readonly IDisposable capture;
-
-    public readonly HeadlessHost host = new();
     public readonly PictureServer server = new();
 
     public ShopFixture()
     {
-        capture = Log.Capture(lines);
         SceneManager.Register(ShopController.HOME_SCENE, "Home", () => new Node(HOME_MARK));
         SceneManager.Register(ShopController.BUILD_INDEX, "Shop", ShopScreen.Build);
     }
@@ -117,7 +111,7 @@ sealed class ShopFixture : IDisposable
     public void FinishDownload() => host.StepUntil(() => !shop.isDownloading, "the end of the download");
 
     /// <summary>The toasts the shop asked for, in order.</summary>
-    public List<string> Toasts() => lines.Where(l => l.message.StartsWith("Shop: ")).Select(l => l.message["Shop: ".Length..]).ToList();
+    public List<string> Toasts() => log.Where(l => l.message.StartsWith("Shop: ")).Select(l => l.message["Shop: ".Length..]).ToList();
 
     /// <summary>The message the app's toast shows now, or null when none shows.</summary>
     public string? ToastOnScreen()
@@ -131,19 +125,10 @@ sealed class ShopFixture : IDisposable
     /// <summary>Lets a screen change through the fader run to its end.</summary>
     public void FinishSceneChange() => host.RunSeconds(2 * ScreenFader.DURATION + 0.1f);
 
-    public void Dispose()
+    protected override void Release()
     {
-        // Destroyed, not just dropped, so the app object's services clear their instances.
-        foreach (var root in Engine.rootNodes.ToList())
-        {
-            root.DestroyImmediate();
-        }
-
-        capture.Dispose();
-        host.Dispose();
         ShopData.instance = null;
         ShopController.instance = null;
         server.Dispose();
-        data.Dispose();
     }
 }
