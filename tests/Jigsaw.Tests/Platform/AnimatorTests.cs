@@ -5,20 +5,10 @@ namespace Jigsaw.Tests.Platform;
 
 public sealed class AnimatorTests : IDisposable
 {
-    const float FADE = 0.37f;
+    const float FADE = FaderClips.FADE;
     readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
-
-    static AnimatorController Fader() => new AnimatorController()
-        .State("Hidden", new AnimationClip("hidden", 0f).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 0)))
-        .State("FadeOut", new AnimationClip("fade out", FADE).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(FADE, 1)))
-        .State("ScreenFader_Out", new AnimationClip("shown", 0f).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 1)))
-        .State("FadeIn", new AnimationClip("fade in", FADE).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(FADE, 0)))
-        .Transition("Hidden", "FadeOut", AnimatorCondition.Trigger("fade_out"))
-        .TransitionAfter("FadeOut", 1f, "ScreenFader_Out")
-        .Transition("ScreenFader_Out", "FadeIn", AnimatorCondition.Trigger("fade_in"))
-        .TransitionAfter("FadeIn", 1f, "Hidden");
 
     sealed class EventLog : Component, IAnimationEventHandler
     {
@@ -32,7 +22,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var cover = new Node("cover");
         var group = cover.AddComponent<CanvasGroup>();
-        var animator = cover.AddComponent<Animator>(a => a.controller = Fader());
+        var animator = cover.AddComponent<Animator>(a => a.controller = FaderClips.Controller());
         host.Step();
         Assert.Equal("Hidden", animator.GetCurrentStateName());
         Assert.Equal(0f, group.alpha);
@@ -56,7 +46,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void TriggerWaitsUntilATransitionUsesIt()
     {
-        var animator = new Node("cover").AddComponent<Animator>(a => a.controller = Fader());
+        var animator = new Node("cover").AddComponent<Animator>(a => a.controller = FaderClips.Controller());
         animator.SetTrigger("fade_in");
         host.Step(5);
         Assert.Equal("Hidden", animator.GetCurrentStateName());
@@ -116,7 +106,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var canvas = UiFixture.Canvas();
         var box = UiFixture.Box(canvas, "box", 0, 0, 10, 10);
-        box.node.AddComponent<Animator>(a => a.controller = Fader());
+        box.node.AddComponent<Animator>(a => a.controller = FaderClips.Controller());
         host.RunSeconds(0.5f);
         int version = Engine.drawList.version;
 
@@ -130,7 +120,7 @@ public sealed class AnimatorTests : IDisposable
     public void CopiesShareTheControllerButKeepTheirOwnParameters()
     {
         var template = Node.CreateTemplate("cover");
-        var original = template.AddComponent<Animator>(a => a.controller = Fader());
+        var original = template.AddComponent<Animator>(a => a.controller = FaderClips.Controller());
         var first = Node.Instantiate(original);
         var second = Node.Instantiate(original);
         host.Step();

@@ -11,7 +11,7 @@ namespace Jigsaw.Tests.Platform;
 /// </summary>
 public sealed class ScreenFlowTests : IDisposable
 {
-    const float FADE = 0.37f;
+    const float FADE = FaderClips.FADE;
     readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -42,16 +42,6 @@ public sealed class ScreenFlowTests : IDisposable
         }
     }
 
-    static AnimatorController FadeController() => new AnimatorController()
-        .State("Hidden", new AnimationClip("hidden", 0f).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 0)))
-        .State("FadeOut", new AnimationClip("out", FADE).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(FADE, 1)))
-        .State("ScreenFader_Out", new AnimationClip("shown", 0f).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 1)))
-        .State("FadeIn", new AnimationClip("in", FADE).Curve("", AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(FADE, 0)))
-        .Transition("Hidden", "FadeOut", AnimatorCondition.Trigger("fade_out"))
-        .TransitionAfter("FadeOut", 1f, "ScreenFader_Out")
-        .Transition("ScreenFader_Out", "FadeIn", AnimatorCondition.Trigger("fade_in"))
-        .TransitionAfter("FadeIn", 1f, "Hidden");
-
     [Fact]
     public void TapFadesLoadsTheNextSceneAndFadesBack()
     {
@@ -65,7 +55,7 @@ public sealed class ScreenFlowTests : IDisposable
                 Node.DontDestroyOnLoad(overlay);
                 var cover = Box(overlay, "cover", 0, 0, 1280, 720);
                 cover.enabled = false;
-                var animator = cover.node.AddComponent<Animator>(a => a.controller = FadeController());
+                var animator = cover.node.AddComponent<Animator>(a => a.controller = FaderClips.Controller());
                 fader = cover.node.AddComponent<Fader>(f => (f.animator, f.cover) = (animator, cover));
             }
 
