@@ -37,7 +37,7 @@ public static class TextResources
     }
 
     /// <summary>Letters, digits, '_', '-' and '.', with '/' between parts; no part may be "." or "..".</summary>
-    internal static bool IsPlainName(string? name)
+    public static bool IsPlainName(string? name)
     {
         if (string.IsNullOrEmpty(name))
         {

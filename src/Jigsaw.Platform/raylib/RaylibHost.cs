@@ -10,7 +10,7 @@ namespace Jigsaw.Platform.Raylib;
 /// when the engine rebuilt it (or the window needs a fresh picture). An idle frame therefore costs
 /// one event poll and a sleep. Every native resource is made here and released in <see cref="Dispose"/>.
 /// </summary>
-internal sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IDisposable
 {
     public const string TITLE = "Jigsaw";
 
@@ -40,7 +40,7 @@ internal sealed class RaylibHost : IDisposable
         Audio.output = audio;
     }
 
-    public RaylibWindow nativeWindow => window;
+    internal RaylibWindow nativeWindow => window;
 
     /// <summary>Runs at <see cref="Application.targetFrameRate"/> until the window closes or the game quits.</summary>
     public void Run()

@@ -11,7 +11,7 @@ namespace Jigsaw.Platform.Raylib;
 /// on a fast or a loaded machine. Input is sent as real X events and the session waits, without
 /// advancing game time, until the window has seen each event before it runs the next frame.
 /// </summary>
-internal sealed class DriveSession(RaylibHost host, TextReader commands, TextWriter answers)
+public sealed class DriveSession(RaylibHost host, TextReader commands, TextWriter answers)
 {
     const float FRAME_SECONDS = 1f / 60f;
 
