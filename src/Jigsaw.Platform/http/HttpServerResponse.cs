@@ -2,9 +2,22 @@ using System.Text;
 
 namespace Jigsaw.Platform.Http;
 
-/// <summary>A complete answer of <see cref="LoopbackHttpServer"/>: status, content type and body.</summary>
+/// <summary>
+/// An answer of <see cref="LoopbackHttpServer"/>: status, content type and a body held in memory,
+/// or a file streamed from disk (<see cref="file"/>), so a large picture never sits in memory whole.
+/// </summary>
 public sealed record HttpServerResponse(int status, string contentType, byte[] body)
 {
+    /// <summary>An open file whose bytes are the body in place of <see cref="body"/>; the server closes it.</summary>
+    public FileStream? file { get; init; }
+
+    /// <summary>The number of body bytes the answer announces and sends.</summary>
+    public long ContentLength => file?.Length ?? body.Length;
+
+    /// <summary>A 200 answer that streams an open file; the server reads it in chunks and closes it.</summary>
+    public static HttpServerResponse Stream(FileStream file, string contentType) =>
+        new(200, contentType, Array.Empty<byte>()) { file = file };
+
     /// <summary>A 200 answer with the given body.</summary>
     public static HttpServerResponse Ok(byte[] body, string contentType) => new(200, contentType, body);
 

@@ -6,30 +6,33 @@ namespace Jigsaw.Platform.Http;
 
 /// <summary>
 /// A small HTTP/1.1 server bound to 127.0.0.1 only: GET and HEAD, one request per connection,
-/// request heads of at most <see cref="MAX_HEAD_BYTES"/> read within <see cref="HEAD_TIMEOUT"/>.
-/// It serves the built-in packs and stands in for a web server in tests; anything more belongs
-/// on a real web server.
+/// request heads of at most <see cref="MAX_HEAD_BYTES"/>, connections and their time bounded by
+/// <see cref="LoopbackServerLimits"/>. It serves the built-in packs and stands in for a web server
+/// in tests; anything more belongs on a real web server.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     /// <summary>Longest request head (request line and headers) the server reads.</summary>
     public const int MAX_HEAD_BYTES = 8 * 1024;
 
-    /// <summary>Time a client has to send its whole request head.</summary>
-    public static readonly TimeSpan HEAD_TIMEOUT = TimeSpan.FromSeconds(10);
+    const int COPY_CHUNK = 64 * 1024;
 
     static readonly byte[] HEAD_END = "\r\n\r\n"u8.ToArray();
 
     readonly TcpListener listener;
     readonly Func<HttpServerRequest, Task<HttpServerResponse>> handler;
+    readonly LoopbackServerLimits limits;
+    readonly SemaphoreSlim slots;
     readonly CancellationTokenSource stop = new();
     readonly Task acceptLoop;
 
     /// <summary>Starts listening at once; port 0 picks a free port (see <see cref="Port"/>).</summary>
     /// <exception cref="SocketException">The port is taken or not allowed.</exception>
-    public LoopbackHttpServer(Func<HttpServerRequest, Task<HttpServerResponse>> handler, int port = 0)
+    public LoopbackHttpServer(Func<HttpServerRequest, Task<HttpServerResponse>> handler, int port = 0, LoopbackServerLimits? limits = null)
     {
         this.handler = handler;
+        this.limits = limits ?? LoopbackServerLimits.Default;
+        slots = new SemaphoreSlim(this.limits.maxConnections);
         listener = new TcpListener(IPAddress.Loopback, port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -37,8 +40,8 @@ public sealed class LoopbackHttpServer : IDisposable
     }
 
     /// <summary>A server whose handler answers at once.</summary>
-    public LoopbackHttpServer(Func<HttpServerRequest, HttpServerResponse> handler, int port = 0)
-        : this(request => Task.FromResult(handler(request)), port)
+    public LoopbackHttpServer(Func<HttpServerRequest, HttpServerResponse> handler, int port = 0, LoopbackServerLimits? limits = null)
+        : this(request => Task.FromResult(handler(request)), port, limits)
     {
     }
 
@@ -75,34 +78,77 @@ public sealed class LoopbackHttpServer : IDisposable
                 return;
             }
 
-            _ = Task.Run(() => ServeAsync(connection));
+            // A client that opens connections and sends nothing must not pin a thread each:
+            // past the limit a connection gets its 503 at once instead of a slot.
+            var served = slots.Wait(0);
+            _ = Task.Run(() => served ? ServeAsync(connection) : TurnAwayAsync(connection));
         }
     }
 
     async Task ServeAsync(TcpClient connection)
     {
         using (connection)
+        using (var deadline = Deadline(limits.requestTimeout))
         {
+            HttpServerResponse? response = null;
             try
             {
                 var stream = connection.GetStream();
-                var (request, refusal) = await ReadRequestAsync(stream);
-                var response = refusal ?? await AnswerAsync(request!);
-                await WriteAsync(stream, response, request?.method == "HEAD");
+                var (request, refusal) = await ReadRequestAsync(stream, deadline.Token);
+                response = refusal ?? await AnswerAsync(request!, deadline.Token);
+                // A handler that ran out of time still gets its 503 out, in the time a head may take.
+                using var grace = Deadline(limits.headTimeout);
+                var writing = deadline.IsCancellationRequested ? grace.Token : deadline.Token;
+                await WriteAsync(stream, response, request?.method == "HEAD", writing);
                 connection.Client.Shutdown(SocketShutdown.Send);
             }
             catch (Exception error) when (error is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
             {
-                // The client went away or the server is stopping: nobody is left to answer.
+                // The client went away, took longer than its exchange may, or the server is
+                // stopping: nobody is left to answer.
+            }
+            finally
+            {
+                response?.file?.Dispose();
+                slots.Release();
             }
         }
     }
 
-    async Task<HttpServerResponse> AnswerAsync(HttpServerRequest request)
+    async Task TurnAwayAsync(TcpClient connection)
+    {
+        using (connection)
+        using (var deadline = Deadline(limits.headTimeout))
+        {
+            try
+            {
+                await WriteAsync(connection.GetStream(), HttpServerResponse.Status(503), false, deadline.Token);
+                connection.Client.Shutdown(SocketShutdown.Send);
+            }
+            catch (Exception error) when (error is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+            {
+                // A client that cannot even take its refusal is simply dropped.
+            }
+        }
+    }
+
+    CancellationTokenSource Deadline(TimeSpan after)
+    {
+        var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
+        deadline.CancelAfter(after);
+        return deadline;
+    }
+
+    async Task<HttpServerResponse> AnswerAsync(HttpServerRequest request, CancellationToken deadline)
     {
         try
         {
-            return await handler(request);
+            return await handler(request).WaitAsync(deadline);
+        }
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+        {
+            Log.Warning($"Loopback server gave up on {Printable.Of(request.target)}: no answer within {limits.requestTimeout.TotalSeconds:0.#} s");
+            return HttpServerResponse.Status(503);
         }
         catch (Exception error)
         {
@@ -111,10 +157,10 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    async Task<(HttpServerRequest? request, HttpServerResponse? refusal)> ReadRequestAsync(NetworkStream stream)
+    async Task<(HttpServerRequest? request, HttpServerResponse? refusal)> ReadRequestAsync(NetworkStream stream, CancellationToken exchange)
     {
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-        deadline.CancelAfter(HEAD_TIMEOUT);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(exchange);
+        deadline.CancelAfter(limits.headTimeout);
         var head = new byte[MAX_HEAD_BYTES];
         var length = 0;
         while (head.AsSpan(0, length).IndexOf(HEAD_END) < 0)
@@ -129,7 +175,7 @@ public sealed class LoopbackHttpServer : IDisposable
             {
                 read = await stream.ReadAsync(head.AsMemory(length), deadline.Token);
             }
-            catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+            catch (OperationCanceledException) when (!exchange.IsCancellationRequested)
             {
                 return (null, HttpServerResponse.Status(408));
             }
@@ -157,17 +203,45 @@ public sealed class LoopbackHttpServer : IDisposable
         return (new HttpServerRequest(parts[0], parts[1]), null);
     }
 
-    async Task WriteAsync(NetworkStream stream, HttpServerResponse response, bool headOnly)
+    static async Task WriteAsync(NetworkStream stream, HttpServerResponse response, bool headOnly, CancellationToken deadline)
     {
+        var length = response.ContentLength;
         var head = $"HTTP/1.1 {response.status} {HttpServerResponse.ReasonOf(response.status)}\r\n"
             + $"Content-Type: {response.contentType}\r\n"
-            + $"Content-Length: {response.body.Length}\r\n"
+            + $"Content-Length: {length}\r\n"
             + "Cache-Control: no-cache\r\n"
             + "Connection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
-        if (!headOnly)
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), deadline);
+        if (headOnly)
         {
-            await stream.WriteAsync(response.body, stop.Token);
+            return;
+        }
+
+        if (response.file == null)
+        {
+            await stream.WriteAsync(response.body, deadline);
+            return;
+        }
+
+        await CopyAsync(response.file, stream, length, deadline);
+    }
+
+    // Sends exactly the announced length: a file that grows meanwhile is cut there, and one that
+    // shrinks ends the connection early, which the client sees as a short body.
+    static async Task CopyAsync(FileStream file, NetworkStream stream, long length, CancellationToken deadline)
+    {
+        var chunk = new byte[(int)Math.Min(COPY_CHUNK, Math.Max(length, 1))];
+        var left = length;
+        while (left > 0)
+        {
+            var read = await file.ReadAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, left)), deadline);
+            if (read == 0)
+            {
+                throw new IOException("The file ended before its announced length.");
+            }
+
+            await stream.WriteAsync(chunk.AsMemory(0, read), deadline);
+            left -= read;
         }
     }
 }

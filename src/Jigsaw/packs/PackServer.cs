@@ -1,15 +1,17 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Jigsaw.Platform;
+using Jigsaw.Platform.Files;
 using Jigsaw.Platform.Http;
 
 namespace Jigsaw;
 
 /// <summary>
-/// Serves one pack folder over the loopback HTTP server: plain files only, never anything hidden,
-/// linked, above the folder or a folder itself. A "packs.json" whose addresses are relative (as
-/// publishers write them, "mountains/01.jpg") goes out with absolute addresses on this server,
-/// so the game's address check holds for built-in packs too.
+/// Serves one pack folder over the loopback HTTP server: plain files only, streamed from disk,
+/// never anything hidden, linked, above the folder, a folder itself, a pipe or a device. A
+/// "packs.json" whose addresses are relative (as publishers write them, "mountains/01.jpg") goes
+/// out with absolute addresses on this server, so the game's address check holds for built-in
+/// packs too.
 /// </summary>
 public sealed class PackServer : IDisposable
 {
@@ -21,10 +23,10 @@ public sealed class PackServer : IDisposable
 
     /// <summary>Starts serving <paramref name="folder"/> on 127.0.0.1; port 0 picks a free one.</summary>
     /// <exception cref="System.Net.Sockets.SocketException">The port is taken.</exception>
-    public PackServer(string folder, int port = 0)
+    public PackServer(string folder, int port = 0, LoopbackServerLimits? limits = null)
     {
         root = Path.GetFullPath(folder);
-        server = new LoopbackHttpServer(Answer, port);
+        server = new LoopbackHttpServer(Answer, port, limits);
     }
 
     /// <summary>The port the server listens on.</summary>
@@ -65,13 +67,25 @@ public sealed class PackServer : IDisposable
             }
         }
 
-        var body = File.ReadAllBytes(current);
-        if (segments[^1] == PACK_LIST_FILE)
+        var file = RegularFile.OpenRead(current);
+        if (file == null)
         {
-            body = WithAbsoluteAddresses(body, new Uri(new Uri(BaseAddress), path));
+            return Refuse(request);
         }
 
-        return HttpServerResponse.Ok(body, ContentTypeOf(current));
+        // Only a list small enough for the game to read is rewritten (in memory); a larger one
+        // goes out as it is, and the game refuses it by its size.
+        if (segments[^1] != PACK_LIST_FILE || file.Length > HttpRequest.MAX_BODY_BYTES)
+        {
+            return HttpServerResponse.Stream(file, ContentTypeOf(current));
+        }
+
+        using (file)
+        {
+            var document = new byte[file.Length];
+            file.ReadExactly(document);
+            return HttpServerResponse.Ok(WithAbsoluteAddresses(document, new Uri(new Uri(BaseAddress), path)), ContentTypeOf(current));
+        }
     }
 
     static HttpServerResponse Refuse(HttpServerRequest request)

@@ -58,4 +58,81 @@ public class LoopbackHttpServerTests
         Assert.Equal((200, "fine"), RawHttp.Get(server.Port, "/ok"));
         Assert.Contains(lines, line => line.message.Contains("broken"));
     }
+
+    static readonly LoopbackServerLimits TIGHT = new(2, TimeSpan.FromSeconds(5), TimeSpan.FromMilliseconds(500));
+
+    [Fact]
+    public void ConnectionsPastTheLimitAreTurnedAwayAtOnceAndServedAgainOnceOthersEnd()
+    {
+        using var server = new LoopbackHttpServer(_ => HttpServerResponse.Text("fine"), limits: TIGHT with { requestTimeout = TimeSpan.FromSeconds(30) });
+        var idle = new[] { RawHttp.Connect(server.Port), RawHttp.Connect(server.Port) };
+        // Both idle connections must hold their slots before the next one comes.
+        Thread.Sleep(200);
+
+        var turnedAway = RawHttp.Get(server.Port, "/x");
+        foreach (var connection in idle)
+        {
+            connection.Dispose();
+        }
+
+        Assert.Equal(503, turnedAway.status);
+        Assert.Equal((200, "fine"), RetryUntilServed(server.Port));
+    }
+
+    [Fact]
+    public void AnAnswerThatDoesNotComeInTimeIsA503()
+    {
+        var never = new TaskCompletionSource<HttpServerResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = new LoopbackHttpServer(_ => never.Task, limits: TIGHT);
+        var lines = new List<Jigsaw.Platform.LogEntry>();
+        using (Jigsaw.Platform.Log.Capture(lines))
+        {
+            Assert.Equal(503, RawHttp.Get(server.Port, "/slow").status);
+        }
+
+        Assert.Contains(lines, line => line.message.Contains("/slow") && line.message.Contains("no answer"));
+    }
+
+    [Fact]
+    public void AClientThatStopsReadingIsCutOffAtTheExchangesTimeLimit()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "jigsaw-test-" + Guid.NewGuid().ToString("N"));
+        using (var big = File.Create(path))
+        {
+            big.SetLength(1L << 30);
+        }
+
+        try
+        {
+            using var server = new LoopbackHttpServer(_ => HttpServerResponse.Stream(File.OpenRead(path), "image/jpeg"), limits: TIGHT);
+            using var client = RawHttp.Connect(server.Port);
+            using var stream = client.GetStream();
+            stream.Write("GET /big HTTP/1.1\r\nHost: a\r\n\r\n"u8);
+            var (status, length) = RawHttp.ReadHead(stream);
+            // Past the time limit without reading: the server must have given the connection up.
+            Thread.Sleep(TIGHT.requestTimeout * 3);
+
+            var received = RawHttp.Drain(stream);
+
+            Assert.Equal(200, status);
+            Assert.True(received < length, $"received all {received} bytes");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    // A slot is given back when its connection's task ends, a moment after the client closes.
+    static (int status, string body) RetryUntilServed(int port)
+    {
+        var answer = RawHttp.Get(port, "/x");
+        for (var attempt = 0; answer.status == 503 && attempt < 50; attempt++)
+        {
+            Thread.Sleep(50);
+            answer = RawHttp.Get(port, "/x");
+        }
+
+        return answer;
+    }
 }

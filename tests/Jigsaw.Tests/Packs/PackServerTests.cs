@@ -94,4 +94,59 @@ public sealed class PackServerTests : IDisposable
         Assert.Contains(lines, line => line.message.Contains("photo 0") && line.message.Contains("bannerUrl"));
         Assert.Contains("\"extra\":true", request.Text);
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("socket")]
+    public void RefusesPipesAndSocketsAtOnceInsteadOfWaitingOnThem(string kind)
+    {
+        var path = Path.Combine(served, "mountains", "05.jpg");
+        using var socket = MakeSpecialFile(kind, path);
+
+        // Many at once: each must be answered, none may hold a thread waiting for a writer.
+        var answers = Enumerable.Range(0, 40).AsParallel().WithDegreeOfParallelism(20)
+            .Select(_ => RawHttp.Get(server.Port, "/mountains/05.jpg").status).ToList();
+
+        Assert.All(answers, status => Assert.Equal(403, status));
+        Assert.Equal(200, RawHttp.Get(server.Port, "/mountains/01.jpg").status);
+    }
+
+    [Fact]
+    public void StreamsAFileLargerThanAnArrayCanHold()
+    {
+        // Sparse: 3 GiB announced and readable, next to nothing on disk, and more than any byte
+        // array (or a read of the whole file) can take.
+        const long SIZE = 3L << 30;
+        using (var big = File.Create(Path.Combine(served, "mountains", "big.jpg")))
+        {
+            big.SetLength(SIZE);
+        }
+
+        using var client = RawHttp.Connect(server.Port);
+        using var stream = client.GetStream();
+        stream.Write("GET /mountains/big.jpg HTTP/1.1\r\nHost: a\r\n\r\n"u8);
+
+        var (status, length) = RawHttp.ReadHead(stream);
+        var first = new byte[1024 * 1024];
+        stream.ReadExactly(first);
+
+        Assert.Equal(200, status);
+        Assert.Equal(SIZE, length);
+        Assert.All(first, value => Assert.Equal(0, value));
+    }
+
+    static IDisposable? MakeSpecialFile(string kind, string path)
+    {
+        if (kind == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+            return null;
+        }
+
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+        return socket;
+    }
 }

@@ -5,13 +5,16 @@ namespace Jigsaw.Tests.Packs;
 
 /// <summary>
 /// Sends a request head byte for byte. HttpClient cleans "..", so traversal attempts and malformed
-/// requests have to go out this way to reach the server as an attacker would send them.
+/// requests have to go out this way to reach the server as an attacker would send them. Reads give
+/// up after <see cref="READ_TIMEOUT"/>, so a server that hangs fails the test instead of holding it.
 /// </summary>
 static class RawHttp
 {
+    public static readonly TimeSpan READ_TIMEOUT = TimeSpan.FromSeconds(10);
+
     public static (int status, string body) Send(int port, string head)
     {
-        using var client = new TcpClient("127.0.0.1", port);
+        using var client = Connect(port);
         using var stream = client.GetStream();
         stream.Write(Encoding.ASCII.GetBytes(head));
         using var answer = new MemoryStream();
@@ -24,4 +27,44 @@ static class RawHttp
 
     public static (int status, string body) Get(int port, string target) =>
         Send(port, $"GET {target} HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n");
+
+    /// <summary>A connection whose reads time out, for tests that hold it open or read it slowly.</summary>
+    public static TcpClient Connect(int port) => new("127.0.0.1", port)
+    {
+        ReceiveTimeout = (int)READ_TIMEOUT.TotalMilliseconds,
+    };
+
+    /// <summary>Reads an answer's head (up to the blank line) and leaves the body unread.</summary>
+    public static (int status, long contentLength) ReadHead(NetworkStream stream)
+    {
+        var head = new List<byte>();
+        while (head.Count < 4 || !head.TakeLast(4).SequenceEqual("\r\n\r\n"u8.ToArray()))
+        {
+            var next = stream.ReadByte();
+            if (next < 0)
+            {
+                throw new IOException("The answer ended inside its head.");
+            }
+
+            head.Add((byte)next);
+        }
+
+        var lines = Encoding.ASCII.GetString(head.ToArray()).Split("\r\n");
+        var length = lines.First(line => line.StartsWith("Content-Length:", StringComparison.Ordinal));
+        return (int.Parse(lines[0].Split(' ')[1]), long.Parse(length["Content-Length:".Length..].Trim()));
+    }
+
+    /// <summary>Reads and counts what is left of an answer until the server closes it.</summary>
+    public static long Drain(NetworkStream stream)
+    {
+        var chunk = new byte[64 * 1024];
+        long total = 0;
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            total += read;
+        }
+
+        return total;
+    }
 }
