@@ -7,9 +7,10 @@ namespace Jigsaw.Platform.Raylib;
 /// pixels with the origin at the top-left, as in a screenshot.
 /// <list type="bullet">
 /// <item><c>click x y</c>, <c>down x y</c>, <c>move x y</c>, <c>up x y</c>: the left mouse button</item>
+/// <item><c>tap x y</c>: a press and release sent together, with no time between them</item>
 /// <item><c>drag x1 y1 x2 y2 [steps]</c>: press, move in steps (one frame each), release</item>
 /// <item><c>wheel x y clicks</c>: wheel clicks over a point (negative scrolls a list towards its end)</item>
-/// <item><c>key name</c>, <c>keydown name</c>, <c>keyup name</c>: escape, space, left, right, up, down, ctrl</item>
+/// <item><c>key name</c>, <c>keydown name</c>, <c>keyup name</c>: a key of <see cref="XDoTool.KEYS"/></item>
 /// <item><c>wait frames</c>, <c>screenshot path</c>, <c>resize w h</c>, <c>load index</c></item>
 /// <item><c>rect path</c>: a node's screen rectangle (<c>x y w h</c>) by slash path or name</item>
 /// <item><c>text path</c>: whether the node is <c>shown</c> or <c>hidden</c>, then its text element's text</item>
@@ -24,6 +25,7 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
     static readonly Dictionary<string, int> NUMBER_COUNTS = new()
     {
         ["click"] = 2,
+        ["tap"] = 2,
         ["down"] = 2,
         ["move"] = 2,
         ["up"] = 2,

@@ -71,6 +71,10 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
                 Button(down: true);
                 Button(down: false);
                 break;
+            case "tap":
+                MovePointer(n[0], n[1]);
+                Tap();
+                break;
             case "down":
                 MovePointer(n[0], n[1]);
                 Button(down: true);
@@ -200,6 +204,15 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
         }
 
         WaitFor(down ? "button down" : "button up", () => window.IsButtonDown(0) == down);
+        Frames(1);
+    }
+
+    /// <summary>Press and release in one go; the window must hear both before the frame runs.</summary>
+    void Tap()
+    {
+        var released = window.releasesSeen;
+        XDoTool.Click(1);
+        WaitFor("the tap's release", () => window.releasesSeen > released);
         Frames(1);
     }
 

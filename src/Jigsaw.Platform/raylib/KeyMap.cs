@@ -2,17 +2,26 @@ using Raylib_cs;
 
 namespace Jigsaw.Platform.Raylib;
 
-/// <summary>The game's keys and the raylib keys that deliver them.</summary>
+/// <summary>
+/// The game's keys and the raylib keys that deliver them. A game key may come from more than one
+/// key of the keyboard: "+" from the main row (where it shares the "=" key) and the keypad, "-"
+/// and Return from both places too.
+/// </summary>
 internal static class KeyMap
 {
-    /// <summary>Every game key with its raylib key; <see cref="Key.None"/> has none.</summary>
+    /// <summary>Every game key with its raylib key, grouped by game key; <see cref="Key.None"/> has none.</summary>
     public static readonly IReadOnlyList<(Key key, KeyboardKey raylib)> PAIRS = Build();
+
+    /// <summary>The game keys, each with every raylib key that delivers it.</summary>
+    public static readonly IReadOnlyList<(Key key, KeyboardKey[] raylib)> KEYS =
+        [.. PAIRS.GroupBy(p => p.key).Select(g => (g.Key, g.Select(p => p.raylib).ToArray()))];
 
     static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>
         {
             (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Return, KeyboardKey.Enter),
+            (Key.Return, KeyboardKey.KpEnter), (Key.Plus, KeyboardKey.Equal), (Key.Minus, KeyboardKey.KpSubtract),
             (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
             (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right), (Key.UpArrow, KeyboardKey.Up),
             (Key.DownArrow, KeyboardKey.Down), (Key.LeftControl, KeyboardKey.LeftControl),

@@ -5,27 +5,35 @@ namespace Jigsaw.Platform.Raylib;
 /// <summary>
 /// Hands the window's input to the engine before each frame: the mouse as the primary pointer
 /// (its y flipped to the engine's bottom-left origin), the wheel as scroll notches and the keys.
-/// A press that was already released again by the time of the frame still counts as a press
-/// followed by a release in that frame.
+/// Mouse buttons come from the window's queue, one frame's worth at a time (<see cref="ButtonFrames"/>);
+/// a frame that takes a press or release sees the pointer where it was at the last of them, so a
+/// click lands where it was made. A key pressed and released again before the frame still counts
+/// as a press followed by a release in that frame.
 /// </summary>
 internal static class RaylibInput
 {
+    static readonly bool[] held = new bool[RaylibWindow.BUTTONS.Length];
+
     public static void Feed(RaylibWindow window)
     {
-        var mouse = window.mousePosition;
-        Input.SetMousePosition(new Vector2(mouse.X, window.height - mouse.Y));
-
-        for (var button = 0; button < RaylibWindow.BUTTONS.Length; button++)
+        for (var b = 0; b < held.Length; b++)
         {
-            var down = window.IsButtonDown(button);
-            if (window.TakeButtonPress(button) || down)
-            {
-                Input.PressMouseButton(button);
-            }
+            held[b] = Input.GetMouseButton(b);
+        }
 
-            if (!down)
+        var queue = window.pendingButtons;
+        var events = ButtonFrames.TakeFrame(queue, held);
+        var mouse = events.Count > 0 ? events[^1].position : window.mousePosition;
+        Input.SetMousePosition(new Vector2(mouse.X, window.height - mouse.Y));
+        foreach (var e in events)
+        {
+            if (e.down)
             {
-                Input.ReleaseMouseButton(button);
+                Input.PressMouseButton(e.button);
+            }
+            else
+            {
+                Input.ReleaseMouseButton(e.button);
             }
         }
 
@@ -35,10 +43,17 @@ internal static class RaylibInput
             Input.AddScroll(new Vector2(0, wheel));
         }
 
-        foreach (var (key, raylibKey) in KeyMap.PAIRS)
+        foreach (var (key, raylibKeys) in KeyMap.KEYS)
         {
-            var down = window.IsKeyDown(raylibKey);
-            if (window.TakeKeyPress(raylibKey) || down)
+            var down = false;
+            var pressed = false;
+            foreach (var raylibKey in raylibKeys)
+            {
+                down |= window.IsKeyDown(raylibKey);
+                pressed |= window.TakeKeyPress(raylibKey);
+            }
+
+            if (pressed || down)
             {
                 Input.PressKey(key);
             }

@@ -7,8 +7,9 @@ namespace Jigsaw.Platform.Raylib;
 /// <summary>
 /// The native window and its input, polled in one place. The host controls the frame itself
 /// (poll, update, draw only when needed, swap) instead of raylib's EndDrawing, which would swap,
-/// busy-wait and poll on every frame. Presses are latched between two samples, so a quick tap or
-/// a press seen while the host waits for an event is never lost.
+/// busy-wait and poll on every frame. Mouse buttons arrive as a queue of presses and releases in
+/// the order they happened (see <see cref="GlfwButtonHook"/>), and key presses are latched between
+/// two samples, so a quick tap or a press seen while the host waits for an event is never lost.
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
@@ -16,7 +17,9 @@ internal sealed class RaylibWindow : IDisposable
     public static readonly MouseButton[] BUTTONS = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     readonly HashSet<KeyboardKey> pressedSinceSample = new();
-    readonly bool[] buttonPressedSinceSample = new bool[BUTTONS.Length];
+    readonly Queue<ButtonEvent> buttonEvents = new();
+    readonly bool[] sampledDown = new bool[BUTTONS.Length];
+    readonly bool hooked;
     float wheelSinceSample;
     bool open;
 
@@ -32,6 +35,7 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         open = true;
+        hooked = GlfwButtonHook.TryInstall(OnButtonEvent);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
 
@@ -68,9 +72,9 @@ internal sealed class RaylibWindow : IDisposable
     {
         RL.PollInputEvents();
         wheelSinceSample += RL.GetMouseWheelMove();
-        for (var i = 0; i < BUTTONS.Length; i++)
+        if (!hooked)
         {
-            buttonPressedSinceSample[i] |= RL.IsMouseButtonPressed(BUTTONS[i]);
+            SampleButtons();
         }
 
         for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
@@ -90,12 +94,43 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Wheel clicks polled and not yet taken.</summary>
     public float pendingWheel => wheelSinceSample;
 
-    /// <summary>Whether the button went down since the last take, even when it is up again by now.</summary>
-    public bool TakeButtonPress(int button)
+    /// <summary>Presses and releases not yet handed to the game, oldest first.</summary>
+    public Queue<ButtonEvent> pendingButtons => buttonEvents;
+
+    /// <summary>Every release the window has heard of, for drive mode to wait on.</summary>
+    public int releasesSeen { get; private set; }
+
+    void OnButtonEvent(ButtonEvent e)
     {
-        var pressed = buttonPressedSinceSample[button];
-        buttonPressedSinceSample[button] = false;
-        return pressed;
+        buttonEvents.Enqueue(e);
+        if (!e.down)
+        {
+            releasesSeen++;
+        }
+    }
+
+    /// <summary>
+    /// Without the hook: a press is a changed state or raylib's pressed flag between two samples,
+    /// so a press and release inside one poll are still lost there.
+    /// </summary>
+    void SampleButtons()
+    {
+        var position = RL.GetMousePosition();
+        for (var i = 0; i < BUTTONS.Length; i++)
+        {
+            var down = RL.IsMouseButtonDown(BUTTONS[i]);
+            if ((down && !sampledDown[i]) || (RL.IsMouseButtonPressed(BUTTONS[i]) && !sampledDown[i]))
+            {
+                OnButtonEvent(new ButtonEvent(i, true, position));
+                sampledDown[i] = true;
+            }
+
+            if (!down && sampledDown[i])
+            {
+                OnButtonEvent(new ButtonEvent(i, false, position));
+                sampledDown[i] = false;
+            }
+        }
     }
 
     /// <summary>Whether the key went down since the last take, even when it is up again by now.</summary>
@@ -120,6 +155,7 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         open = false;
+        GlfwButtonHook.Uninstall();
         if (audioReady)
         {
             RL.CloseAudioDevice();

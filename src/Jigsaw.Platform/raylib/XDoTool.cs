@@ -24,6 +24,20 @@ internal static class XDoTool
             ["up"] = ("Up", KeyboardKey.Up),
             ["down"] = ("Down", KeyboardKey.Down),
             ["ctrl"] = ("Control_L", KeyboardKey.LeftControl),
+            ["shift"] = ("Shift_L", KeyboardKey.LeftShift),
+            ["return"] = ("Return", KeyboardKey.Enter),
+            ["tab"] = ("Tab", KeyboardKey.Tab),
+            ["f11"] = ("F11", KeyboardKey.F11),
+            ["plus"] = ("KP_Add", KeyboardKey.KpAdd),
+            ["equal"] = ("equal", KeyboardKey.Equal),
+            ["minus"] = ("minus", KeyboardKey.Minus),
+            ["pageup"] = ("Prior", KeyboardKey.PageUp),
+            ["pagedown"] = ("Next", KeyboardKey.PageDown),
+            ["home"] = ("Home", KeyboardKey.Home),
+            ["e"] = ("e", KeyboardKey.E),
+            ["p"] = ("p", KeyboardKey.P),
+            ["z"] = ("z", KeyboardKey.Z),
+            ["0"] = ("0", KeyboardKey.Zero),
         };
 
     /// <summary>
@@ -49,6 +63,9 @@ internal static class XDoTool
             : throw new InvalidOperationException($"xdotool getmouselocation gave no {name} coordinate");
 
     public static void ButtonDown(int button) => Run("mousedown", button.ToString());
+
+    /// <summary>A press and a release with no gap between them, as a touchpad tap sends.</summary>
+    public static void Click(int button) => Run("click", button.ToString());
 
     public static void ButtonUp(int button) => Run("mouseup", button.ToString());
 

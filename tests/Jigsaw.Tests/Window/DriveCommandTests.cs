@@ -7,6 +7,8 @@ public class DriveCommandTests
 {
     [Theory]
     [InlineData("click 10 20", "click", new[] { 10, 20 }, "")]
+    [InlineData("tap 10 20", "tap", new[] { 10, 20 }, "")]
+    [InlineData("key F11", "key", new int[0], "f11")]
     [InlineData("  WHEEL 5 6 -3  ", "wheel", new[] { 5, 6, -3 }, "")]
     [InlineData("drag 1 2 3 4", "drag", new[] { 1, 2, 3, 4 }, "")]
     [InlineData("drag 1 2 3 4 12", "drag", new[] { 1, 2, 3, 4, 12 }, "")]

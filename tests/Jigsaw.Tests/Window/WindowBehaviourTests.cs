@@ -93,4 +93,32 @@ public class WindowBehaviourTests
         Assert.True(reopened.Rect(MOVER).x > before + 100, "the press and release in the new window did not move the tile");
         Assert.Equal(0, reopened.Quit());
     }
+
+    /// <summary>
+    /// A touchpad tap, or xdotool's click, sends the press and the release together: both reach the
+    /// window in one read of its events. Each of twenty such taps, on the category card that is not
+    /// shown, must switch the home screen's category.
+    /// </summary>
+    [Fact]
+    public void Every_zero_gap_click_registers()
+    {
+        using var window = GameWindow.Start(nameof(Every_zero_gap_click_registers));
+        window.Wait(30);
+        var first = window.Rect("Home Canvas/Categories/Viewport/Content/Entry");
+        var (x, y) = GameWindow.Centre(first);
+        var cards = new[] { (x, y), (x, y + (int)HomeScreen.ENTRY_SPACING) };
+        var names = new List<string>();
+
+        for (var i = 1; i <= 20; i++)
+        {
+            var (cx, cy) = cards[i % 2];
+            window.Send($"tap {cx} {cy}");
+            window.Wait(2);
+            names.Add(window.Text("Home Canvas/CategoryTitle").text);
+        }
+
+        var expected = Enumerable.Range(1, 20).Select(i => i % 2 == 1 ? "Waterside" : "Mountains");
+        Assert.Equal(expected, names);
+        Assert.Equal(0, window.Quit());
+    }
 }
