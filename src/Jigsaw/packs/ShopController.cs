@@ -31,8 +31,8 @@ public sealed partial class ShopController : BaseController
     public const string DOWNLOAD = "Download";
     public const string UPDATE = "Update";
     public const string STATUS_FOR_SALE = "Buy it to play its photos";
-    public const string STATUS_NOT_DOWNLOADED = "Not on this device yet";
-    public const string STATUS_PARTLY = " photos on this device";
+    public const string STATUS_NOT_DOWNLOADED = "Not downloaded yet";
+    public const string STATUS_PARTLY = " photos downloaded";
     public const string STATUS_OUTDATED = "New photos to download";
     public const string STATUS_READY = "Ready to play";
 

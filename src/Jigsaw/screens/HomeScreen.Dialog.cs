@@ -26,9 +26,10 @@ public static partial class HomeScreen
         ("Quick", 0),
     ];
 
-    static void BuildDialog(float width)
+    /// <summary>Builds the difficulty dialog on its own canvas and returns the canvas.</summary>
+    static Node BuildDialog()
     {
-        var canvas = Canvas.Create("Dialog Canvas", width, DESIGN_HEIGHT, AppCanvasOrder.DIALOG).node;
+        var canvas = Canvas.Create("Dialog Canvas", MIN_WIDTH, DESIGN_HEIGHT, AppCanvasOrder.DIALOG).node;
         var (dialog, panel) = AppDialogsDesign.Frame<DifficultyDialog>(canvas, AppClips.Dialog(), DialogType.Difficulty, "DifficultyDialog", DIALOG_SIZE);
         dialog.enableAd = true;
         dialog.enableEscape = true;
@@ -41,6 +42,7 @@ public static partial class HomeScreen
 
         // Drawn over both views' ribbons.
         close.node.SetAsLastSibling();
+        return canvas;
     }
 
     static void BuildChoice(Node panel, DifficultyDialog dialog)

@@ -92,10 +92,10 @@ public static partial class HomeScreen
         marker.SetActive(false);
     }
 
-    /// <summary>The download indicator: a dimmed screen with a pulsing spinner; it takes every press while shown.</summary>
-    static void BuildLoading(float width, HomeController controller)
+    /// <summary>The download indicator: a dimmed screen with a pulsing spinner; it takes every press while shown. Returns its canvas.</summary>
+    static Node BuildLoading(HomeController controller)
     {
-        var canvas = Canvas.Create("Loading Canvas", width, DESIGN_HEIGHT, AppCanvasOrder.OVERLAY).node;
+        var canvas = Canvas.Create("Loading Canvas", MIN_WIDTH, DESIGN_HEIGHT, AppCanvasOrder.OVERLAY).node;
         var loading = Ui.Fill("Loading", canvas);
         Ui.Image(loading, null, UiArt.dimOverlay, raycastTarget: true);
         var spinner = Ui.Rect("Spinner", loading, new Vector2(0, 24), new Vector2(112, 112));
@@ -104,6 +104,7 @@ public static partial class HomeScreen
         Ui.Label(Ui.Rect("Text", loading, new Vector2(0, -70), new Vector2(600, 50)), "Downloading the photo...", 30, UiKit.LIGHT);
         loading.SetActive(false);
         controller.loading = loading;
+        return canvas;
     }
 
     static AnimatorController SpinnerClips()

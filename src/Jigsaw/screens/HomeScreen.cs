@@ -16,6 +16,9 @@ public static partial class HomeScreen
     public const string SCENE_NAME = "home";
     public const float DESIGN_HEIGHT = 720f;
 
+    /// <summary>Design pixels across that the screen needs: the category column, a whole centred frame and a glimpse of its neighbours.</summary>
+    public const float MIN_WIDTH = 1000f;
+
     /// <summary>Width of the category column, its margin included.</summary>
     public const float LIST_WIDTH = 330f;
     public const float ENTRY_WIDTH = 262f;
@@ -39,6 +42,7 @@ public static partial class HomeScreen
     public const string SPINNER = "ui/spinner.png";
     public const string PROGRESS_TRACK = "ui/progress_track.png";
     public const string PROGRESS_FILL = "ui/progress_fill.png";
+    public const string HINT = "Scroll, drag or use the arrow keys  ·  click a photo or press Enter to play";
     public static readonly Color SHADE = new(0.08f, 0.05f, 0.14f, 0.42f);
     public static readonly Color SOFT_TEXT = new(0.93f, 0.9f, 1f, 0.8f);
 
@@ -48,9 +52,13 @@ public static partial class HomeScreen
     {
         GameData.Ensure();
         var camera = new Node("Main Camera").AddComponent<Camera>();
-        camera.orthographicSize = DESIGN_HEIGHT / 2f / Canvas.PIXELS_PER_UNIT;
-        float width = DESIGN_HEIGHT * Screen.width / Screen.height;
-        var canvas = Canvas.Create("Home Canvas", width, DESIGN_HEIGHT).node;
+        var fit = camera.node.AddComponent<CanvasFit>(f =>
+        {
+            f.camera = camera;
+            f.designHeight = DESIGN_HEIGHT;
+            f.minWidth = MIN_WIDTH;
+        });
+        var canvas = Canvas.Create("Home Canvas", MIN_WIDTH, DESIGN_HEIGHT).node;
 
         var background = Ui.Fill("Background", canvas);
         UiKit.Picture(background, BACKGROUND, new Color(0.24f, 0.2f, 0.36f));
@@ -68,8 +76,7 @@ public static partial class HomeScreen
         BuildTopBar(canvas, controller);
         BuildCarousel(canvas, controller);
         BuildTemplates(controller);
-        BuildLoading(width, controller);
-        BuildDialog(width);
+        fit.canvases.AddRange([canvas, BuildLoading(controller), BuildDialog()]);
     }
 
     static void BuildCategoryList(Node canvas, HomeController controller)
@@ -137,6 +144,6 @@ public static partial class HomeScreen
         });
 
         var hint = UiKit.Box("Hint", canvas, Vector2.Zero, new Vector2(1, 0), new Vector2(LIST_WIDTH, 26), new Vector2(0, 66));
-        Ui.Label(hint, "Swipe, scroll or use the arrow keys  ·  tap a photo or press Enter to play", 22, SOFT_TEXT);
+        Ui.Label(hint, HINT, 22, SOFT_TEXT);
     }
 }

@@ -23,7 +23,8 @@ public static partial class ShopScreen
     static void BuildDetail(Node body, ShopController controller)
     {
         var detail = Stretch("PackDetail", body);
-        BuildInfo(Stretch("Info", detail, new Vector2(24, 24), new Vector2(24 + INFO_WIDTH - DESIGN_WIDTH, -8)), controller);
+        var info = new Node("Info", detail) { anchorMin = Vector2.Zero, anchorMax = new Vector2(0, 1), offsetMin = new Vector2(24, 24), offsetMax = new Vector2(24 + INFO_WIDTH, -8) };
+        BuildInfo(info, controller);
 
         var photos = Stretch("Photos", detail, new Vector2(INFO_WIDTH + 44, 24), new Vector2(-24, -8));
         Sliced(photos, "ui/panel_soft.png", SAND);

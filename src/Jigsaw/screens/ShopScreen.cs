@@ -4,10 +4,10 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// The shop screen's design (build index 2), 1280 x 720: a top bar with the back button, the
+/// The shop screen's design (build index 2), 720 design pixels high and at least 1280 across: a top bar with the back button, the
 /// title and the ruby balance; below it either the list view, a scrolling grid of pack cards, or
 /// the detail view of one pack, its facts and buttons on a panel at the left and its thumbnails in
-/// a scrolling grid at the right. The camera fits the whole design into the window.
+/// a scrolling grid at the right. The canvas takes the window's shape (<see cref="CanvasFit"/>).
 /// </summary>
 public static partial class ShopScreen
 {
@@ -15,9 +15,6 @@ public static partial class ShopScreen
     public const float DESIGN_HEIGHT = 720f;
     public const float TOP_BAR_HEIGHT = 104f;
     public const string TITLE = "Shop";
-
-    /// <summary>Larger than the design every way, so no window shape shows bare edges.</summary>
-    public static readonly Vector2 BACKDROP_SIZE = new(DESIGN_WIDTH * 2f, DESIGN_HEIGHT * 2f);
 
     public static readonly Color INK = new(0.227f, 0.165f, 0.208f);
     public static readonly Color MUTED = new(0.47f, 0.4f, 0.42f);
@@ -31,25 +28,26 @@ public static partial class ShopScreen
 
     public static void Build()
     {
-        // The whole design fits the window; a window of another shape shows more backdrop around it.
-        var camera = new Node("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.AddComponent<UICamera>(c =>
+        // The canvas takes the window's shape: wider windows get a wider top bar and list, narrower
+        // ones keep the three columns and see more of the list below them.
+        var camera = new Node("Main Camera").AddComponent<Camera>();
+        var canvas = Canvas.Create("Canvas", DESIGN_WIDTH, DESIGN_HEIGHT).node;
+        camera.node.AddComponent<CanvasFit>(f =>
         {
-            c.landscape = true;
-            (c.minWidth, c.maxWidth) = (DESIGN_WIDTH, DESIGN_WIDTH);
-            (c.minHeight, c.maxHeight) = (DESIGN_HEIGHT, DESIGN_HEIGHT);
+            f.camera = camera;
+            f.designHeight = DESIGN_HEIGHT;
+            f.minWidth = DESIGN_WIDTH;
+            f.canvases.Add(canvas);
         });
         ShopData.Ensure();
 
-        var canvas = Canvas.Create("Canvas", DESIGN_WIDTH, DESIGN_HEIGHT).node;
         var controller = canvas.AddComponent<ShopController>(c =>
         {
             c.sceneName = "Shop";
             c.gameMaster = AppObjectDesign.template;
         });
 
-        var backdrop = Anchored("Background", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, BACKDROP_SIZE);
+        var backdrop = Stretch("Background", canvas);
         Picture(backdrop, "themes/0/background.jpg", BACKDROP);
 
         BuildTopBar(canvas, controller);

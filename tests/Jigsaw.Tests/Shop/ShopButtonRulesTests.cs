@@ -25,7 +25,7 @@ public sealed class ShopButtonRulesTests : IDisposable
     [InlineData(5, Record.None, 0, true, false, false, "Download", Record.None, ShopController.STATUS_FOR_SALE)]
     [InlineData(5, Record.None, 2, true, false, false, "Download", Record.Same, ShopController.STATUS_FOR_SALE)]
     [InlineData(5, Record.Same, 0, false, false, true, "Download", Record.Same, ShopController.STATUS_NOT_DOWNLOADED)]
-    [InlineData(5, Record.Same, 2, false, true, true, "Download", Record.Same, "2 / 4 photos on this device")]
+    [InlineData(5, Record.Same, 2, false, true, true, "Download", Record.Same, "2 / 4 photos downloaded")]
     [InlineData(5, Record.Same, PHOTOS, false, true, false, "Download", Record.Same, ShopController.STATUS_READY)]
     [InlineData(5, Record.Older, 2, false, true, true, "Update", Record.Older, ShopController.STATUS_OUTDATED)]
     [InlineData(5, Record.Older, PHOTOS, false, true, true, "Update", Record.Older, ShopController.STATUS_OUTDATED)]
