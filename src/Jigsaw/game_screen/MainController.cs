@@ -43,6 +43,7 @@ public sealed partial class MainController : BaseController
     public bool enableEdgeTile;
 
     TileArtist artist = null!;
+    bool startingOver;
 
     protected override void Awake()
     {
@@ -194,13 +195,35 @@ public sealed partial class MainController : BaseController
         emptyTile = empty;
     }
 
+    // A paused game (any dialog over the board) is not played time; a game being started over
+    // must not tick the new clock during the fade.
     IEnumerator CountPlayTime()
     {
-        while (!isGameComplete)
+        while (!isGameComplete && !startingOver)
         {
-            Prefs.GameTime = Prefs.GameTime + 1;
+            if (!DialogController.IsAnyDialogShowing())
+            {
+                Prefs.GameTime = Prefs.GameTime + 1;
+            }
+
             yield return new WaitForSeconds(1f);
         }
+    }
+
+    /// <summary>
+    /// Replays the photo from the pause dialog: an empty board (the stored snapshot of a game in
+    /// progress is replaced by an empty one) and the clock at zero, then the screen again.
+    /// </summary>
+    public void StartOver(bool useScreenFader)
+    {
+        startingOver = true;
+        if (Prefs.GetCurrentStatus() == Const.STATUS_INPROGRESS)
+        {
+            Prefs.SetCurrentProgress(new LevelData().ToJson());
+        }
+
+        Prefs.GameTime = 0;
+        CUtils.ReloadScene(useScreenFader);
     }
 
     /// <summary>Small preview window, then the large preview over the board, then neither.</summary>

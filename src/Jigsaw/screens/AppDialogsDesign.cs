@@ -24,6 +24,7 @@ public static class AppDialogsDesign
         YesNo<YesNoDialog>(canvas, clips, DialogType.YesNo, "YesNoDialog", "", "", Inviting("Yes"), Plain("No"), size);
         Ok(canvas, clips);
         Pause(canvas, clips);
+        Settings(canvas, clips);
         YesNo<QuitGameDialog>(canvas, clips, DialogType.QuitGame, "QuitGameDialog", "Quit", "Do you want to quit the game?", Plain("Quit"), Inviting("Stay"), size);
         YesNo<RateDialog>(canvas, clips, DialogType.RateGame, "RateDialog", "Rate us", "Enjoying the puzzles?\nRate the game in the store.", Inviting("Rate"), Plain("Later"), size);
     }
@@ -60,8 +61,8 @@ public static class AppDialogsDesign
         var dialog = YesNo<PauseDialog>(canvas, clips, DialogType.Pause, "PauseDialog", "Paused", "", Plain("Menu"), Inviting("Continue"), new Vector2(640, 440));
         var panel = dialog.background!;
         dialog.message!.SetActive(false);
-        dialog.music = Switch(panel, "Music", -150f, "music_on", "music_off");
-        dialog.sound = Switch(panel, "Sound", 150f, "sound_on", "sound_off");
+        dialog.music = Switch<TButton>(panel, "Music", -150f, "music_on", "music_off");
+        dialog.sound = Switch<TButton>(panel, "Sound", 150f, "sound_on", "sound_off");
         var replay = UiKit.IconButton("Replay", panel, Ui.centre, new Vector2(0, 28), 128, UiArt.BUTTON_ROUND_SECONDARY, "replay");
         replay.node.AddComponent<ButtonReplay>(b =>
         {
@@ -70,10 +71,21 @@ public static class AppDialogsDesign
         });
     }
 
-    static TButton Switch(Node panel, string name, float x, string on, string off)
+    /// <summary>The settings dialog of the home screen: the music and sound switches, each stored as it is flipped, and "Done".</summary>
+    static void Settings(Node canvas, AnimatorController clips)
+    {
+        var (dialog, panel) = Frame<SettingsDialog>(canvas, clips, DialogType.Settings, "SettingsDialog", new Vector2(600, 400));
+        Title(panel, "Settings");
+        dialog.music = Switch<ButtonMusicToggle>(panel, "Music", -110f, "music_on", "music_off");
+        dialog.sound = Switch<ButtonSoundToggle>(panel, "Sound", 110f, "sound_on", "sound_off");
+        dialog.doneButton = UiKit.TextButton("Done", panel, BOTTOM, new Vector2(0, ANSWER_Y), ANSWER_SIZE, UiArt.BUTTON_POSITIVE, "Done");
+    }
+
+    static T Switch<T>(Node panel, string name, float x, string on, string off)
+        where T : TButton, new()
     {
         var button = UiKit.IconButton(name, panel, Ui.centre, new Vector2(x, 28), 128, UiArt.BUTTON_ROUND_PRIMARY, on);
-        return button.node.AddComponent<TButton>(t =>
+        return button.node.AddComponent<T>(t =>
         {
             t.button = button;
             t.image = button.node.Find("Icon")!.GetComponent<Image>();

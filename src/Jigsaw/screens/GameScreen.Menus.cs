@@ -39,6 +39,7 @@ public static partial class GameScreen
             SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()),
             SideButton(strip, -50f, "settings", "Settings", () => parts.slider.SettingClick()),
         ];
+        PauseButton(strip, new Vector2(0f, -200f));
         parts.zoomButton = Ui.Button("Zoom", strip, new Vector2(0f, -290f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
 
         var menu2 = new Node("Menu Narrow", parts.root) { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = Vector2.Zero };
@@ -55,13 +56,22 @@ public static partial class GameScreen
             ("settings", "Settings", () => parts.slider.SettingClick(), false),
         };
         float step = BUTTON + 20f;
-        float left = -(bar.Length) * step * 0.5f;
+        // The bar's buttons, then pause and zoom, centred together.
+        float left = -(bar.Length + 1) * step * 0.5f;
         for (int i = 0; i < bar.Length; i++)
         {
             Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, bar[i].click, Icon(bar[i].icon), IconOr(bar[i].icon, bar[i].caption), bar[i].clicks);
         }
 
-        parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + bar.Length * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
+        PauseButton(menu2, new Vector2(left + bar.Length * step, 0f));
+        parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + (bar.Length + 1) * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
+    }
+
+    /// <summary>Opens the pause dialog (music and sound switches, replay, home); the button plays its own click.</summary>
+    static void PauseButton(Node parent, Vector2 position)
+    {
+        var button = Ui.Button("Pause", parent, position, new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, static () => { }, Icon("pause"), IconOr("pause", "Pause"));
+        button.node.AddComponent<ButtonPause>();
     }
 
     static Node SideButton(Node menu, float y, string icon, string caption, Action click)

@@ -103,7 +103,7 @@ public static partial class HomeScreen
     static void BuildTopBar(Node canvas, HomeController controller)
     {
         var top = new Vector2(0, 1);
-        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -96), new Vector2(-250, -24));
+        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -96), new Vector2(-320, -24));
         controller.categoryTitle = Ui.Label(title, "", 48, UiKit.LIGHT);
 
         var corner = Vector2.One;
@@ -117,6 +117,13 @@ public static partial class HomeScreen
         text.color = UiKit.LIGHT;
         text.alignment = TextAnchor.MiddleLeft;
         text.raycastTarget = false;
+
+        var settings = UiKit.IconButton("Settings", canvas, corner, new Vector2(-262, -62), 64, UiArt.BUTTON_ROUND_SECONDARY, "settings");
+        settings.node.AddComponent<ButtonOpenDialog>(b =>
+        {
+            b.dialogType = DialogType.Settings;
+            b.dialogShow = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING;
+        });
     }
 
     static void BuildCarousel(Node canvas, HomeController controller)

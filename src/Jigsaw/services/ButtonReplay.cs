@@ -1,6 +1,9 @@
 namespace Jigsaw;
 
-/// <summary>Plays the screen again, after a confirmation stacked over any open dialog when asked.</summary>
+/// <summary>
+/// Plays the screen again, after a confirmation stacked over any open dialog when asked. On the
+/// game screen that means the photo from an empty board, not the saved one reloaded.
+/// </summary>
 public sealed class ButtonReplay : MyButton
 {
     public const string CONFIRM_MESSAGE = "Do you want to replay the game ?";
@@ -22,5 +25,14 @@ public sealed class ButtonReplay : MyButton
         }
     }
 
-    void Replay() => CUtils.ReloadScene(useScreenFader);
+    void Replay()
+    {
+        if (Live.Is(MainController.instance))
+        {
+            MainController.instance.StartOver(useScreenFader);
+            return;
+        }
+
+        CUtils.ReloadScene(useScreenFader);
+    }
 }

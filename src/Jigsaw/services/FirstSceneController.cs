@@ -2,7 +2,10 @@ using Jigsaw.Platform;
 
 namespace Jigsaw;
 
-/// <summary>On the screen the app opens on: 60 frames per second, and the back key quits when no dialog is open.</summary>
+/// <summary>
+/// On the screen the app opens on: 60 frames per second, and the back key, when no dialog is
+/// open, asks whether to quit (closing the window still quits at once, in the host).
+/// </summary>
 public sealed class FirstSceneController : Component
 {
     public const int FRAME_RATE = 60;
@@ -26,9 +29,19 @@ public sealed class FirstSceneController : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !DialogController.IsAnyDialogShowing())
+        if (!Input.GetKeyDown(Key.Escape) || DialogController.IsAnyDialogShowing())
+        {
+            return;
+        }
+
+        // One stray key press must not end a session; without the dialog the key still quits.
+        var quit = DialogController.instance?.GetDialog(DialogType.QuitGame);
+        if (quit == null)
         {
             Application.Quit();
+            return;
         }
+
+        DialogController.instance!.ShowDialog(quit, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
     }
 }

@@ -153,8 +153,10 @@ public sealed class DialogPolicyTests : IDisposable
         Assert.False(Application.quitRequested);
         Assert.Equal(screen, SceneManager.activeSceneIndex);
 
+        // With nothing open the back key of the first screen asks before it quits.
         world.host.PressKey(Key.Escape);
-        Assert.True(Application.quitRequested);
+        Assert.True(AppWorld.dialogs.IsDialogShowing(DialogType.QuitGame));
+        Assert.False(Application.quitRequested);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public sealed class GenericDialogTests : IDisposable
     [Fact]
     public void AskingForADialogTypeWithoutALiveDialogDoesNothing()
     {
-        AppWorld.dialogs.ShowDialog(DialogType.Settings, DialogShow.REPLACE_CURRENT);
+        AppWorld.dialogs.ShowDialog(DialogType.InviteFriends, DialogShow.REPLACE_CURRENT);
         AppWorld.dialogs.ShowDialog(null, DialogShow.STACK);
         Settle();
         Assert.False(AppWorld.dialogs.IsDialogShowing());

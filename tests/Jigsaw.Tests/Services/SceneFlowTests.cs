@@ -124,12 +124,28 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstScreenRunsAtSixtyFramesAndQuitsOnTheBackKeyWithoutADialog()
+    public void TheFirstScreenRunsAtSixtyFramesAndAsksBeforeQuittingOnTheBackKeyWithoutADialog()
     {
         Application.targetFrameRate = 30;
         world.Load(AppWorld.HOME);
         new Node("first").AddComponent<FirstSceneController>();
         Assert.Equal(FirstSceneController.FRAME_RATE, Application.targetFrameRate);
+
+        world.host.PressKey(Key.Escape);
+        Assert.False(Application.quitRequested);
+        Assert.True(AppWorld.dialogs.IsDialogShowing(DialogType.QuitGame));
+
+        world.host.RunSeconds(0.5f);
+        world.Tap(AppWorld.Dialog<QuitGameDialog>(DialogType.QuitGame).yesButton!);
+        Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void WithoutTheQuitDialogTheBackKeyOfTheFirstScreenStillQuits()
+    {
+        world.Load(AppWorld.HOME);
+        AppWorld.Dialog<QuitGameDialog>(DialogType.QuitGame).node.SetActive(false);
+        new Node("first").AddComponent<FirstSceneController>();
 
         world.host.PressKey(Key.Escape);
         Assert.True(Application.quitRequested);
