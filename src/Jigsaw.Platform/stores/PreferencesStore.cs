@@ -157,7 +157,56 @@ public sealed class PreferencesStore : IDisposable
     public void SetString(string key, string value) => Write(key, value);
 
     /// <summary>Checkpoints the journal into the database file and syncs it to storage.</summary>
-    public void Flush() => Guard("(flush)", () => Execute("PRAGMA wal_checkpoint(TRUNCATE)"));
+    public void Flush()
+    {
+        // A checkpoint cannot run inside an open transaction; it waits for the commit.
+        if (together > 0)
+        {
+            flushWaiting = true;
+            return;
+        }
+
+        Guard("(flush)", () => Execute("PRAGMA wal_checkpoint(TRUNCATE)"));
+    }
+
+    int together;
+    bool flushWaiting;
+
+    /// <summary>
+    /// Runs the sets of <paramref name="action"/> as one commit, so a crash keeps all of them or
+    /// none (a payment and the mark that it was paid, for instance). Nested calls join the outer
+    /// one; a flush asked for inside runs after the commit; an exception rolls everything back.
+    /// </summary>
+    public void Together(Action action)
+    {
+        if (together > 0)
+        {
+            action();
+            return;
+        }
+
+        Guard("(begin)", () => Execute("BEGIN IMMEDIATE"));
+        together++;
+        try
+        {
+            action();
+            together--;
+            Guard("(commit)", () => Execute("COMMIT"));
+        }
+        catch
+        {
+            together--;
+            flushWaiting = false;
+            Guard("(rollback)", () => Execute("ROLLBACK"));
+            throw;
+        }
+
+        if (flushWaiting)
+        {
+            flushWaiting = false;
+            Flush();
+        }
+    }
 
     void Write(string key, object value)
     {

@@ -19,6 +19,17 @@ public static class PrefKeys
     /// <summary>Prefix of the copies kept of a bought record that could not be read when it was replaced.</summary>
     public const string PACK_BOUGHT_UNREADABLE = "pack_bought_unreadable_";
     public const string THEME_INDEX = "theme_index";
+    /// <summary>Records of a photo at a grid: + the per-photo key.</summary>
+    public const string BEST_TIME = "best_time_";
+    public const string BEST_MOVES = "best_moves_";
+    /// <summary>Best time of any photo at a grid: + the difficulty index.</summary>
+    public const string BEST_TIME_GRID = "best_time_grid_";
+    public const string STATS_PHOTOS_FINISHED = "stats_photos_finished";
+    public const string STATS_TILES_PLACED = "stats_tiles_placed";
+    public const string STATS_PLAY_TIME = "stats_play_time";
+    /// <summary>Days in a row with a photo finished, and the last such day (a day number of the local calendar).</summary>
+    public const string STREAK_DAYS = "streak_days";
+    public const string STREAK_LAST_DAY = "streak_last_day";
 
     // Encrypted preferences store.
     public const string CURRENCY = "coins";
