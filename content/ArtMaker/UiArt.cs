@@ -12,7 +12,7 @@ public static class UiArt
     {
         Panels(o);
         Buttons(o);
-        foreach (var (name, draw) in Icons.ALL)
+        foreach (var (name, draw) in Icons.ALL.Concat(GoalIcons.ALL))
         {
             o.Png($"ui/icons/{name}.png", 96, 96, null, c => Shapes.Icon(c, draw, new SKRect(0, 0, 96, 96)));
         }

@@ -6,7 +6,9 @@ namespace Jigsaw.StoreProbe;
 /// <summary>
 /// Sets the values a durability test names, through the game's own stores, reports "set" once the
 /// last set has returned, and then waits without flushing or closing until it is killed.
-/// Arguments: data folder, store key, then triples of kind (int, progress, sealed-int), key, value.
+/// Arguments: data folder, store key, then triples of kind, key, value: "int", "progress" and
+/// "sealed-int" set a value; "collect" collects the reward of the goal named by the key; "hold"
+/// (key and value unused) runs every later triple in one commit and waits inside it, uncommitted.
 /// </summary>
 public static class Program
 {
@@ -14,13 +16,18 @@ public static class Program
     {
         if (args.Length < 5 || (args.Length - 2) % 3 != 0)
         {
-            Console.Error.WriteLine("usage: <data folder> <store key> (int|progress|sealed-int <key> <value>)...");
+            Console.Error.WriteLine("usage: <data folder> <store key> (int|progress|sealed-int|collect|hold <key> <value>)...");
             return 2;
         }
 
         using var scope = AppSettings.Use(new AppSettings { dataFolder = args[0], storeKey = args[1] });
         Preferences.Encrypted.encryptedMode = true;
-        for (var i = 2; i < args.Length; i += 3)
+        return Run(args, 2);
+    }
+
+    static int Run(string[] args, int from)
+    {
+        for (var i = from; i < args.Length; i += 3)
         {
             var (kind, key, value) = (args[i], args[i + 1], args[i + 2]);
             switch (kind)
@@ -35,6 +42,18 @@ public static class Program
                 case "sealed-int":
                     Preferences.Encrypted.SetInt(key, int.Parse(value));
                     break;
+                case "collect":
+                    if (!GameAchievements.LoadSaved().Collect(key))
+                    {
+                        Console.Error.WriteLine($"nothing to collect for {key}");
+                        return 2;
+                    }
+
+                    break;
+                case "hold":
+                    var result = 0;
+                    Preferences.Together(() => result = Run(args, i + 3));
+                    return result;
                 default:
                     Console.Error.WriteLine($"unknown kind {kind}");
                     return 2;

@@ -48,6 +48,35 @@ public sealed class StoreKillTests : IDisposable
         Assert.Equal(100, Preferences.Plain.GetInt("level_0"));
     }
 
+    [Fact]
+    public void SetsOfOneCommitAreLostTogetherWhenTheProcessDiesBeforeItEnds()
+    {
+        RunAndKill("int", "before", "1", "hold", "-", "-", "int", "level_1", "2", "sealed-int", PrefKeys.CURRENCY, "50");
+
+        Assert.Equal(1, Preferences.Plain.GetInt("before"));
+        Assert.False(Preferences.Plain.HasKey("level_1"));
+        Assert.False(Preferences.Plain.HasKey(PrefKeys.CURRENCY));
+    }
+
+    [Fact]
+    public void ARewardCollectedByAProcessKilledRightAfterIsPaidOnceAndStaysCollected()
+    {
+        Preferences.Encrypted.encryptedMode = true;
+        PlayerProgress.PhotoCompleted(new PhotoCompletion("Flowers", 0, 4, 90, 20), 7, new DateOnly(2026, 1, 5));
+        int balance = CurrencyController.GetBalance();
+        int reward = GameAchievements.LoadSaved().GetAchievement("first_photo")!.reward.number;
+        Preferences.Close();
+
+        RunAndKill("collect", "first_photo", "-");
+
+        Preferences.Encrypted.encryptedMode = true;
+        Assert.Equal(balance + reward, CurrencyController.GetBalance());
+        var ledger = GameAchievements.LoadSaved();
+        Assert.True(ledger.GetAchievement("first_photo")!.reward.received);
+        Assert.False(ledger.Collect("first_photo"));
+        Assert.Equal(balance + reward, CurrencyController.GetBalance());
+    }
+
     void RunAndKill(params string[] sets)
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Jigsaw.StoreProbe.dll");
