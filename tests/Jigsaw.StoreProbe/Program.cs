@@ -52,7 +52,7 @@ public static class Program
                     break;
                 case "hold":
                     var result = 0;
-                    Preferences.Together(() => result = Run(args, i + 3));
+                    Preferences.Plain.RunInTransaction(() => result = Run(args, i + 3));
                     return result;
                 default:
                     Console.Error.WriteLine($"unknown kind {kind}");

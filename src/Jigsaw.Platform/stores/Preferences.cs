@@ -38,9 +38,6 @@ public static class Preferences
     /// <summary>Writes everything set so far through to storage.</summary>
     public static void Flush() => Plain.Flush();
 
-    /// <summary>Runs the sets of <paramref name="action"/>, in either store, as one commit (<see cref="PreferencesStore.Together"/>).</summary>
-    public static void Together(Action action) => Plain.Together(action);
-
     /// <summary>Closes the file; the next use opens it again, with encrypted mode off.</summary>
     public static void Close()
     {

@@ -24,6 +24,8 @@ public sealed class PreferencesStore : IDisposable
     readonly SqliteParameter existsKey;
     readonly SqliteParameter upsertKey;
     readonly SqliteParameter upsertValue;
+    int transactionDepth;
+    bool flushWanted;
 
     /// <summary>The database file; ":memory:" for a store that lives only as long as the process.</summary>
     public string path { get; }
@@ -156,55 +158,51 @@ public sealed class PreferencesStore : IDisposable
 
     public void SetString(string key, string value) => Write(key, value);
 
-    /// <summary>Checkpoints the journal into the database file and syncs it to storage.</summary>
+    /// <summary>
+    /// Checkpoints the journal into the database file and syncs it to storage; inside a
+    /// transaction, once it has been committed.
+    /// </summary>
     public void Flush()
     {
-        // A checkpoint cannot run inside an open transaction; it waits for the commit.
-        if (together > 0)
+        if (transactionDepth > 0)
         {
-            flushWaiting = true;
+            flushWanted = true;
             return;
         }
 
         Guard("(flush)", () => Execute("PRAGMA wal_checkpoint(TRUNCATE)"));
     }
 
-    int together;
-    bool flushWaiting;
-
     /// <summary>
-    /// Runs the sets of <paramref name="action"/> as one commit, so a crash keeps all of them or
-    /// none (a payment and the mark that it was paid, for instance). Nested calls join the outer
-    /// one; a flush asked for inside runs after the commit; an exception rolls everything back.
+    /// Runs <paramref name="action"/> as one transaction: every set it makes is stored together
+    /// when it returns, or none of them when the process dies first or the action throws (the
+    /// exception goes on to the caller). Transactions inside it join the outer one.
     /// </summary>
-    public void Together(Action action)
+    public void RunInTransaction(Action action)
     {
-        if (together > 0)
+        if (transactionDepth == 0)
         {
-            action();
-            return;
+            Guard("(begin)", () => Execute("BEGIN IMMEDIATE"));
         }
 
-        Guard("(begin)", () => Execute("BEGIN IMMEDIATE"));
-        together++;
+        transactionDepth++;
+        bool finished = false;
         try
         {
             action();
-            together--;
-            Guard("(commit)", () => Execute("COMMIT"));
+            finished = true;
         }
-        catch
+        finally
         {
-            together--;
-            flushWaiting = false;
-            Guard("(rollback)", () => Execute("ROLLBACK"));
-            throw;
-        }
-
-        if (flushWaiting)
-        {
-            flushWaiting = false;
-            Flush();
+            if (--transactionDepth == 0)
+            {
+                Guard(finished ? "(commit)" : "(rollback)", () => Execute(finished ? "COMMIT" : "ROLLBACK"));
+                if (flushWanted)
+                {
+                    flushWanted = false;
+                    Flush();
+                }
+            }
         }
     }
 

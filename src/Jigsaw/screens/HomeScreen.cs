@@ -76,7 +76,7 @@ public static partial class HomeScreen
         BuildTopBar(canvas, controller);
         BuildCarousel(canvas, controller);
         BuildTemplates(controller);
-        fit.canvases.AddRange([canvas, BuildLoading(controller), BuildDialog()]);
+        fit.canvases.AddRange([canvas, BuildLoading(controller), BuildDialog(), BuildAchievements(canvas)]);
     }
 
     static void BuildCategoryList(Node canvas, HomeController controller)
@@ -103,7 +103,7 @@ public static partial class HomeScreen
     static void BuildTopBar(Node canvas, HomeController controller)
     {
         var top = new Vector2(0, 1);
-        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -96), new Vector2(-320, -24));
+        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -96), new Vector2(-390, -24));
         controller.categoryTitle = Ui.Label(title, "", 48, UiKit.LIGHT);
 
         var corner = Vector2.One;

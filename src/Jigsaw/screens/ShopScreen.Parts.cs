@@ -93,7 +93,7 @@ public static partial class ShopScreen
     }
 
     /// <summary>A scroll view over the node (vertical, clipped) and its content, anchored at its top.</summary>
-    static ScrollRect VerticalScroll(Node node)
+    public static ScrollRect VerticalScroll(Node node)
     {
         var hit = node.AddComponent<Image>();
         hit.color = Color.clear;

@@ -13,4 +13,5 @@ public enum DialogType
     InviteFriends = 8,
     RateGame = 9,
     Difficulty = 10,
+    Achievements = 11,
 }

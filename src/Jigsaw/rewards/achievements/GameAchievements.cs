@@ -131,7 +131,7 @@ public sealed class GameAchievements : Achievements
             return;
         }
 
-        Preferences.Together(() =>
+        Preferences.Plain.RunInTransaction(() =>
         {
             SaveAchievement(ch);
             CurrencyController.CreditBalance(Math.Max(ch.reward.number, 0));
@@ -176,7 +176,7 @@ public sealed class GameAchievements : Achievements
         onAchievementComplete += Completed;
         try
         {
-            Preferences.Together(report);
+            Preferences.Plain.RunInTransaction(report);
         }
         finally
         {

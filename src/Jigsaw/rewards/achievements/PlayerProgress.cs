@@ -9,7 +9,7 @@ public static class PlayerProgress
     public static CompletionOutcome PhotoCompleted(PhotoCompletion game, int photosInCategory, DateOnly today)
     {
         CompletionOutcome? outcome = null;
-        Preferences.Together(() =>
+        Preferences.Plain.RunInTransaction(() =>
         {
             var record = PlayRecords.Record(game);
             int streak = PlayRecords.AdvanceStreak(today);

@@ -3,7 +3,7 @@ using Jigsaw.Platform;
 namespace Jigsaw.Tests.SavedState;
 
 /// <summary>Sets made together commit as one: all of them, or, when the work fails, none.</summary>
-public sealed class StoreTogetherTests : IDisposable
+public sealed class StoreTransactionTests : IDisposable
 {
     readonly TempDataFolder folder = new();
 
@@ -15,11 +15,11 @@ public sealed class StoreTogetherTests : IDisposable
         Preferences.Encrypted.encryptedMode = true;
         Preferences.Plain.SetInt("kept", 1);
 
-        var error = Assert.Throws<InvalidOperationException>(() => Preferences.Together(() =>
+        var error = Assert.Throws<InvalidOperationException>(() => Preferences.Plain.RunInTransaction(() =>
         {
             Preferences.Plain.SetInt("kept", 2);
             Preferences.Encrypted.SetString("sealed", "x");
-            Preferences.Together(() => Preferences.Plain.SetInt("nested", 3));
+            Preferences.Plain.RunInTransaction(() => Preferences.Plain.SetInt("nested", 3));
             throw new InvalidOperationException("boom");
         }));
 
@@ -28,7 +28,7 @@ public sealed class StoreTogetherTests : IDisposable
         Assert.False(Preferences.Plain.HasKey("sealed"));
         Assert.False(Preferences.Plain.HasKey("nested"));
 
-        Preferences.Together(() => Preferences.Plain.SetInt("after", 4));
+        Preferences.Plain.RunInTransaction(() => Preferences.Plain.SetInt("after", 4));
         Assert.Equal(4, Preferences.Plain.GetInt("after"));
     }
 
@@ -38,7 +38,7 @@ public sealed class StoreTogetherTests : IDisposable
         Preferences.Plain.SetInt("a", 1);
         Preferences.Flush();
 
-        Preferences.Together(() =>
+        Preferences.Plain.RunInTransaction(() =>
         {
             Preferences.Plain.SetInt("b", 2);
             Preferences.Flush();
