@@ -8,10 +8,10 @@ public static partial class HomeScreen
     public static readonly Vector2 ACHIEVEMENTS_SIZE = new(920, 600);
     public const float GOAL_ROW_HEIGHT = 104f;
     public const float GOAL_BAR_WIDTH = 330f;
-    public const float ACHIEVEMENTS_BUTTON_SIZE = 72f;
+    public const float ACHIEVEMENTS_BUTTON_SIZE = 64f;
 
     /// <summary>Where the achievements button sits: left of the settings button, level with the ruby pill.</summary>
-    public static readonly Vector2 ACHIEVEMENTS_BUTTON_AT = new(-344, -62);
+    public static readonly Vector2 ACHIEVEMENTS_BUTTON_AT = new(-338, -62);
 
     public static readonly Color GOAL_REACHED = new(0.96f, 0.7f, 0.22f);
     public static readonly Color GOAL_OPEN = new(0.62f, 0.56f, 0.7f);
