@@ -7,7 +7,7 @@ cd "$(dirname "$0")/.."
 . content/lib/apt.sh
 
 window=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 ca-certificates)
-tests=(xvfb xauth x11-utils xdotool)
+tests=(xvfb xauth x11-utils xdotool xclip)
 
 if [ "${1:-}" = "--tests" ]; then
   apt_install "${window[@]}" "${tests[@]}"

@@ -7,6 +7,9 @@ namespace Jigsaw.Platform;
 /// and Touch calls) before <see cref="Engine.Frame"/>; what went down or up holds for that one
 /// frame. Screen points have their origin at the bottom-left, y up. Touches come only from a
 /// touch screen: the mouse is the primary pointer and is never reported as a touch.
+/// While a text field holds the keyboard (<see cref="CaptureKeyboard"/>) the key queries answer
+/// "not pressed", so a screen's own keys stay quiet while the person types; the field reads the
+/// frame's <see cref="TakeStrokes">strokes</see> instead.
 /// </summary>
 public static class Input
 {
@@ -22,6 +25,9 @@ public static class Input
     static bool anyDown;
     static readonly System.Text.StringBuilder typed = new();
     static string typedThisFrame = "";
+    static readonly List<KeyStroke> strokes = new();
+    static object? keyboardOwner;
+    static bool keyboardReleasedThisFrame;
 
     /// <summary>Pointer position in screen pixels.</summary>
     public static Vector2 mousePosition { get; private set; }
@@ -32,10 +38,7 @@ public static class Input
     /// <summary>Wheel movement in this frame, in notches (y positive away from the user).</summary>
     public static Vector2 mouseScrollDelta { get; private set; }
 
-    /// <summary>
-    /// Text typed in this frame, in order: printable characters, '\b' for one deletion and '\n'
-    /// for the end of an entry (Enter).
-    /// </summary>
+    /// <summary>Printable text typed in this frame, in order.</summary>
     public static string inputString
     {
         get
@@ -64,14 +67,55 @@ public static class Input
     /// <summary>The mouse button went up in this frame.</summary>
     public static bool GetMouseButtonUp(int button) => ValidButton(button) && buttonUp[button];
 
-    /// <summary>The key is held.</summary>
-    public static bool GetKey(Key key) => keyHeld[(int)key];
+    /// <summary>The key is held (never while a text field holds the keyboard).</summary>
+    public static bool GetKey(Key key) => !keyboardTaken && keyHeld[(int)key];
 
-    /// <summary>The key went down in this frame (Escape is the back key).</summary>
-    public static bool GetKeyDown(Key key) => keyDown[(int)key];
+    /// <summary>The key went down in this frame (Escape is the back key); never while a text field holds the keyboard.</summary>
+    public static bool GetKeyDown(Key key) => !keyboardTaken && keyDown[(int)key];
 
-    /// <summary>The key went up in this frame.</summary>
-    public static bool GetKeyUp(Key key) => keyUp[(int)key];
+    /// <summary>The key went up in this frame (never while a text field holds the keyboard).</summary>
+    public static bool GetKeyUp(Key key) => !keyboardTaken && keyUp[(int)key];
+
+    /// <summary>A Shift key is held, whoever holds the keyboard (for text fields).</summary>
+    public static bool shiftHeld => keyHeld[(int)Key.LeftShift] || keyHeld[(int)Key.RightShift];
+
+    /// <summary>A Control key is held, whoever holds the keyboard (for text fields).</summary>
+    public static bool controlHeld => keyHeld[(int)Key.LeftControl] || keyHeld[(int)Key.RightControl];
+
+    /// <summary>
+    /// A text field holds the keyboard, or gave it up during this frame: the key that ended an
+    /// entry (Escape) must not also act on the screen in the same frame.
+    /// </summary>
+    public static bool keyboardTaken => keyboardOwner != null || keyboardReleasedThisFrame;
+
+    /// <summary>Gives the keyboard to <paramref name="owner"/> (a focused text field) until it releases it.</summary>
+    public static void CaptureKeyboard(object owner) => keyboardOwner = owner;
+
+    /// <summary>Gives the keyboard back when <paramref name="owner"/> holds it; the keys stay quiet to the end of the frame.</summary>
+    public static void ReleaseKeyboard(object owner)
+    {
+        if (keyboardOwner == owner)
+        {
+            keyboardOwner = null;
+            keyboardReleasedThisFrame = true;
+        }
+    }
+
+    /// <summary>
+    /// The frame's typed text and key strokes (key presses and auto-repeats) in order, handed over
+    /// once: a field that takes them leaves none for a field that gets focus later in the frame.
+    /// </summary>
+    public static IReadOnlyList<KeyStroke> TakeStrokes()
+    {
+        if (strokes.Count == 0)
+        {
+            return Array.Empty<KeyStroke>();
+        }
+
+        var taken = strokes.ToArray();
+        strokes.Clear();
+        return taken;
+    }
 
     /// <summary>Touch number <paramref name="index"/> of this frame, 0 … touchCount − 1.</summary>
     public static Touch GetTouch(int index) => touches[index];
@@ -135,7 +179,18 @@ public static class Input
         keyHeld[i] = true;
         keyDown[i] = true;
         anyDown = true;
+        strokes.Add(KeyStroke.Press(key));
         Engine.MarkDirty();
+    }
+
+    /// <summary>Host: a held key repeated (the system's auto-repeat); only text fields see repeats.</summary>
+    public static void RepeatKey(Key key)
+    {
+        if (keyHeld[(int)key])
+        {
+            strokes.Add(KeyStroke.Press(key));
+            Engine.MarkDirty();
+        }
     }
 
     /// <summary>Host: a key went up.</summary>
@@ -153,21 +208,36 @@ public static class Input
     }
 
     /// <summary>
-    /// Host: text was typed (or pasted). Printable characters are kept, '\b' deletes one
-    /// character, '\r' and '\n' end the entry; other control characters are dropped.
+    /// Host: text was typed. Printable characters are kept; '\b' is a stroke of Backspace and
+    /// '\r' or '\n' one of Return (so a script can type them); other control characters are dropped.
     /// </summary>
     public static void AddText(string text)
     {
+        int start = typed.Length;
         foreach (char ch in text)
         {
-            char kept = ch == '\r' ? '\n' : ch;
-            if (kept is '\b' or '\n' || !char.IsControl(kept))
+            if (ch is '\b' or '\r' or '\n')
             {
-                typed.Append(kept);
+                FlushTyped(start);
+                strokes.Add(KeyStroke.Press(ch == '\b' ? Key.Backspace : Key.Return));
+                start = typed.Length;
+            }
+            else if (!char.IsControl(ch))
+            {
+                typed.Append(ch);
             }
         }
 
+        FlushTyped(start);
         Engine.MarkDirty();
+    }
+
+    static void FlushTyped(int start)
+    {
+        if (typed.Length > start)
+        {
+            strokes.Add(KeyStroke.Typed(typed.ToString(start, typed.Length - start)));
+        }
     }
 
     /// <summary>Host: a finger touched the screen (or, when it is already down, moved).</summary>
@@ -238,6 +308,8 @@ public static class Input
         anyDown = false;
         typed.Clear();
         typedThisFrame = "";
+        strokes.Clear();
+        keyboardReleasedThisFrame = false;
         mouseDelta = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
         touches.RemoveAll(static t => t.phase is TouchPhase.Ended or TouchPhase.Canceled);
@@ -258,6 +330,7 @@ public static class Input
         Array.Clear(keyHeld);
         touches.Clear();
         mousePosition = Vector2.Zero;
+        keyboardOwner = null;
     }
 
     static bool ValidButton(int button) => button >= 0 && button < BUTTONS;

@@ -10,7 +10,9 @@ namespace Jigsaw.Platform.Raylib;
 /// <item><c>tap x y</c>: a press and release sent together, with no time between them</item>
 /// <item><c>drag x1 y1 x2 y2 [steps]</c>: press, move in steps (one frame each), release</item>
 /// <item><c>wheel x y clicks</c>: wheel clicks over a point (negative scrolls a list towards its end)</item>
-/// <item><c>key name</c>, <c>keydown name</c>, <c>keyup name</c>: a key of <see cref="XDoTool.KEYS"/></item>
+/// <item><c>key name</c>, <c>keydown name</c>, <c>keyup name</c>: a key of <see cref="XDoTool.KEYS"/>; <c>key</c> also
+/// takes a chord such as <c>ctrl+v</c> or <c>shift+tab</c> (pressed in order, released in reverse)</item>
+/// <item><c>type text</c>: the characters of the text (no line breaks; surrounding spaces are dropped)</item>
 /// <item><c>wait frames</c>, <c>screenshot path</c>, <c>resize w h</c>, <c>load index</c></item>
 /// <item><c>rect path</c>: a node's screen rectangle (<c>x y w h</c>) by slash path or name</item>
 /// <item><c>text path</c>: whether the node is <c>shown</c> or <c>hidden</c>, then its text element's text</item>
@@ -38,7 +40,7 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
         ["quit"] = 0,
     };
 
-    static readonly HashSet<string> TEXT_VERBS = new() { "key", "keydown", "keyup", "screenshot", "rect", "text" };
+    static readonly HashSet<string> TEXT_VERBS = new() { "key", "keydown", "keyup", "screenshot", "rect", "text", "type" };
 
     /// <summary>Parses one line; throws <see cref="FormatException"/> with the reason when it is not a command.</summary>
     public static DriveCommand Parse(string line)
@@ -80,9 +82,13 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
         if (verb.StartsWith("key", StringComparison.Ordinal))
         {
             rest = rest.ToLowerInvariant();
-            if (!XDoTool.KEYS.ContainsKey(rest))
+            var names = verb == "key" ? rest.Split('+') : [rest];
+            foreach (var name in names)
             {
-                throw new FormatException($"unknown key \"{rest}\"");
+                if (!XDoTool.KEYS.ContainsKey(name))
+                {
+                    throw new FormatException($"unknown key \"{name}\"");
+                }
             }
         }
 

@@ -93,8 +93,10 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
                 Wheel(n[0], n[1], n[2]);
                 break;
             case "key":
-                Key(command.text, down: true);
-                Key(command.text, down: false);
+                Chord(command.text.Split('+'));
+                break;
+            case "type":
+                Type(command.text);
                 break;
             case "keydown":
             case "keyup":
@@ -232,6 +234,29 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
         Frames(1);
     }
 
+    /// <summary>Presses the keys in order and releases them in reverse, as a person plays Ctrl+V.</summary>
+    void Chord(string[] names)
+    {
+        foreach (var name in names)
+        {
+            Key(name, down: true);
+        }
+
+        foreach (var name in names.Reverse())
+        {
+            Key(name, down: false);
+        }
+    }
+
+    /// <summary>Types the text through X and waits until the window has taken every character, then runs a frame.</summary>
+    void Type(string text)
+    {
+        var expected = window.charactersSeen + text.EnumerateRunes().Count();
+        XDoTool.Type(text);
+        WaitFor($"the typed text \"{text}\"", () => window.charactersSeen >= expected);
+        Frames(1);
+    }
+
     void Frames(int count)
     {
         for (var i = 0; i < count; i++)
@@ -291,8 +316,10 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
     static string NodeText(string pathOrName)
     {
         var node = FindNode(pathOrName) ?? throw new InvalidOperationException($"no node \"{pathOrName}\"");
-        var text = node.GetComponent<Text>() ?? throw new InvalidOperationException($"\"{pathOrName}\" has no text");
-        return (node.activeInHierarchy ? "shown " : "hidden ") + text.text.Replace('\n', ' ');
+        // A text field answers with what it holds, which its text element only shows in part.
+        var words = node.GetComponent<InputField>()?.text ?? node.GetComponent<Text>()?.text
+            ?? throw new InvalidOperationException($"\"{pathOrName}\" has no text");
+        return (node.activeInHierarchy ? "shown " : "hidden ") + words.Replace('\n', ' ');
     }
 
     /// <summary>A node by slash path from a root, else the first active node of that name.</summary>

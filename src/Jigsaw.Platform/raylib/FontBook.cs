@@ -20,6 +20,11 @@ internal sealed class FontBook : IFontMetrics, IDisposable
     static readonly int[] CODEPOINTS = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
         .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC }).ToArray();
 
+    static readonly HashSet<int> DRAWN = CODEPOINTS.ToHashSet();
+
+    /// <summary>Width of the box that stands for a character the atlases lack, in font sizes.</summary>
+    const float BOX_ADVANCE = 0.6f;
+
     /// <summary>Extra space between glyphs: none, the font's own advances are right.</summary>
     const float SPACING = 0f;
 
@@ -94,14 +99,102 @@ internal sealed class FontBook : IFontMetrics, IDisposable
         var y = box.Y + free * row / 2f + (lineHeight - pixelSize) / 2f;
         foreach (var line in lines)
         {
-            var x = box.X + (box.Width - LineWidth(line, pixelSize)) * column / 2f;
-            RL.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, SPACING, color);
+            var x = MathF.Round(box.X + (box.Width - LineWidth(line, pixelSize)) * column / 2f);
+            var top = MathF.Round(y);
+            if (AllDrawn(line))
+            {
+                RL.DrawTextEx(font, line, new Vector2(x, top), pixelSize, SPACING, color);
+            }
+            else
+            {
+                DrawWithBoxes(font, line, x, top, pixelSize, color);
+            }
+
             y += lineHeight;
         }
     }
 
-    float LineWidth(string line, float pixelSize) =>
-        line.Length == 0 ? 0f : RL.MeasureTextEx(FontFor(pixelSize), line, pixelSize, SPACING).X;
+    /// <summary>Runs of drawable characters as text, every other character as an outlined box of its own advance.</summary>
+    void DrawWithBoxes(RlFont font, string line, float x, float top, float pixelSize, RlColor color)
+    {
+        var thickness = MathF.Max(1f, MathF.Round(pixelSize / 14f));
+        foreach (var (run, drawn) in Runs(line))
+        {
+            if (drawn)
+            {
+                RL.DrawTextEx(font, run, new Vector2(x, top), pixelSize, SPACING, color);
+                x += RL.MeasureTextEx(font, run, pixelSize, SPACING).X;
+                continue;
+            }
+
+            var advance = BOX_ADVANCE * pixelSize;
+            foreach (var _ in run.EnumerateRunes())
+            {
+                var outline = new Raylib_cs.Rectangle(x + advance * 0.12f, top + pixelSize * 0.14f, advance * 0.76f, pixelSize * 0.78f);
+                RL.DrawRectangleLinesEx(outline, thickness, color);
+                x += advance;
+            }
+        }
+    }
+
+    float LineWidth(string line, float pixelSize)
+    {
+        if (line.Length == 0)
+        {
+            return 0f;
+        }
+
+        var font = FontFor(pixelSize);
+        if (AllDrawn(line))
+        {
+            return RL.MeasureTextEx(font, line, pixelSize, SPACING).X;
+        }
+
+        float width = 0;
+        foreach (var (run, drawn) in Runs(line))
+        {
+            width += drawn ? RL.MeasureTextEx(font, run, pixelSize, SPACING).X : run.EnumerateRunes().Count() * BOX_ADVANCE * pixelSize;
+        }
+
+        return width;
+    }
+
+    bool AllDrawn(string line)
+    {
+        foreach (char ch in line)
+        {
+            if (char.IsSurrogate(ch) || !DRAWN.Contains(ch))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The line cut into runs of characters the atlases hold and runs of those they lack.</summary>
+    IEnumerable<(string run, bool drawn)> Runs(string line)
+    {
+        var run = new System.Text.StringBuilder();
+        bool? current = null;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            bool drawn = DRAWN.Contains(rune.Value);
+            if (current != null && drawn != current)
+            {
+                yield return (run.ToString(), current.Value);
+                run.Clear();
+            }
+
+            current = drawn;
+            run.Append(rune.ToString());
+        }
+
+        if (current != null)
+        {
+            yield return (run.ToString(), current.Value);
+        }
+    }
 
     RlFont FontFor(float pixelSize)
     {

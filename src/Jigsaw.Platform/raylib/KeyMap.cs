@@ -16,6 +16,15 @@ internal static class KeyMap
     public static readonly IReadOnlyList<(Key key, KeyboardKey[] raylib)> KEYS =
         [.. PAIRS.GroupBy(p => p.key).Select(g => (g.Key, g.Select(p => p.raylib).ToArray()))];
 
+    /// <summary>The same game keys with Shift, Control and Alt first, so a stroke fed after them sees them held.</summary>
+    public static readonly IReadOnlyList<(Key key, KeyboardKey[] raylib)> MODIFIERS_FIRST =
+        KEYS.OrderBy(p => p.key is Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt ? 0 : 1).ToArray();
+
+    static readonly Dictionary<KeyboardKey, Key> BY_RAYLIB = PAIRS.GroupBy(p => p.raylib).ToDictionary(g => g.Key, g => g.First().key);
+
+    /// <summary>The game key a raylib key delivers, or null.</summary>
+    public static Key? GameKey(KeyboardKey raylib) => BY_RAYLIB.TryGetValue(raylib, out var key) ? key : null;
+
     static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>

@@ -38,6 +38,7 @@ public sealed class RaylibHost : IDisposable
         Screen.dpi = 96f * RL.GetWindowScaleDPI().X;
         audio = RaylibAudioOutput.Create(window.audioReady);
         Audio.output = audio;
+        Clipboard.system = new RaylibClipboard();
     }
 
     internal RaylibWindow nativeWindow => window;
@@ -171,6 +172,7 @@ public sealed class RaylibHost : IDisposable
     {
         Text.fontMetrics = new HeadlessFontMetrics();
         Audio.output = new SilentAudioOutput();
+        Clipboard.system = new Clipboard.MemoryClipboard();
         (audio as IDisposable)?.Dispose();
         textures.Dispose();
         softMask.Dispose();

@@ -8,7 +8,8 @@ namespace Jigsaw.Platform.Raylib;
 /// Mouse buttons come from the window's queue, one frame's worth at a time (<see cref="ButtonFrames"/>);
 /// a frame that takes a press or release sees the pointer where it was at the last of them, so a
 /// click lands where it was made. A key pressed and released again before the frame still counts
-/// as a press followed by a release in that frame.
+/// as a press followed by a release in that frame. Modifier keys are fed before the others, so a
+/// stroke such as Shift+Tab sees its Shift held; auto-repeats and typed text follow the presses.
 /// </summary>
 internal static class RaylibInput
 {
@@ -43,7 +44,7 @@ internal static class RaylibInput
             Input.AddScroll(new Vector2(0, wheel));
         }
 
-        foreach (var (key, raylibKeys) in KeyMap.KEYS)
+        foreach (var (key, raylibKeys) in KeyMap.MODIFIERS_FIRST)
         {
             var down = false;
             var pressed = false;
@@ -65,5 +66,18 @@ internal static class RaylibInput
         }
 
         window.ClearKeyPresses();
+        foreach (var repeated in window.TakeRepeats())
+        {
+            if (KeyMap.GameKey(repeated) is { } key)
+            {
+                Input.RepeatKey(key);
+            }
+        }
+
+        var typed = window.TakeTyped();
+        if (typed.Length > 0)
+        {
+            Input.AddText(typed);
+        }
     }
 }

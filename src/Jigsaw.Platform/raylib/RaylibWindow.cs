@@ -16,10 +16,20 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Left, right and middle, as the game numbers its mouse buttons 0, 1 and 2.</summary>
     public static readonly MouseButton[] BUTTONS = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    /// <summary>Keys whose auto-repeat a text field uses.</summary>
+    static readonly KeyboardKey[] REPEATING =
+    {
+        KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up,
+        KeyboardKey.Down, KeyboardKey.Home, KeyboardKey.End, KeyboardKey.PageUp, KeyboardKey.PageDown,
+        KeyboardKey.Enter, KeyboardKey.Tab,
+    };
+
     readonly HashSet<KeyboardKey> pressedSinceSample = new();
     readonly Queue<ButtonEvent> buttonEvents = new();
     readonly bool[] sampledDown = new bool[BUTTONS.Length];
     readonly bool hooked;
+    readonly List<KeyboardKey> repeatsSinceSample = new();
+    readonly System.Text.StringBuilder typedSinceSample = new();
     float wheelSinceSample;
     bool open;
 
@@ -80,7 +90,48 @@ internal sealed class RaylibWindow : IDisposable
         for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
         {
             pressedSinceSample.Add(key);
+            keyPressesSeen++;
         }
+
+        foreach (var key in REPEATING)
+        {
+            if (RL.IsKeyPressedRepeat(key))
+            {
+                repeatsSinceSample.Add(key);
+            }
+        }
+
+        for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+        {
+            // Only whole Unicode scalars; a stray surrogate value from the system is no character.
+            if (System.Text.Rune.IsValid(codepoint))
+            {
+                typedSinceSample.Append(new System.Text.Rune(codepoint).ToString());
+                charactersSeen++;
+            }
+        }
+    }
+
+    /// <summary>Key presses polled since the window opened (the drive mode waits on it).</summary>
+    public long keyPressesSeen { get; private set; }
+
+    /// <summary>Typed characters polled since the window opened (the drive mode waits on it).</summary>
+    public long charactersSeen { get; private set; }
+
+    /// <summary>The text typed since the last take.</summary>
+    public string TakeTyped()
+    {
+        var typed = typedSinceSample.ToString();
+        typedSinceSample.Clear();
+        return typed;
+    }
+
+    /// <summary>The auto-repeats of held keys since the last take, in order.</summary>
+    public KeyboardKey[] TakeRepeats()
+    {
+        var repeats = repeatsSinceSample.ToArray();
+        repeatsSinceSample.Clear();
+        return repeats;
     }
 
     /// <summary>Mouse position in window pixels, top-left origin.</summary>

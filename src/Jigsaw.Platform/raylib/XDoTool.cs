@@ -14,8 +14,11 @@ internal static class XDoTool
     const int TIMEOUT_MS = 30_000;
 
     /// <summary>The keys the drive mode can press: X key name and the raylib key that reports it.</summary>
-    public static readonly IReadOnlyDictionary<string, (string xName, KeyboardKey raylib)> KEYS =
-        new Dictionary<string, (string, KeyboardKey)>
+    public static readonly IReadOnlyDictionary<string, (string xName, KeyboardKey raylib)> KEYS = BuildKeys();
+
+    static Dictionary<string, (string, KeyboardKey)> BuildKeys()
+    {
+        var keys = new Dictionary<string, (string, KeyboardKey)>
         {
             ["escape"] = ("Escape", KeyboardKey.Escape),
             ["space"] = ("space", KeyboardKey.Space),
@@ -34,11 +37,21 @@ internal static class XDoTool
             ["pageup"] = ("Prior", KeyboardKey.PageUp),
             ["pagedown"] = ("Next", KeyboardKey.PageDown),
             ["home"] = ("Home", KeyboardKey.Home),
-            ["e"] = ("e", KeyboardKey.E),
-            ["p"] = ("p", KeyboardKey.P),
-            ["z"] = ("z", KeyboardKey.Z),
+            ["end"] = ("End", KeyboardKey.End),
+            ["backspace"] = ("BackSpace", KeyboardKey.Backspace),
+            ["delete"] = ("Delete", KeyboardKey.Delete),
             ["0"] = ("0", KeyboardKey.Zero),
         };
+        for (var letter = 'a'; letter <= 'z'; letter++)
+        {
+            keys[letter.ToString()] = (letter.ToString(), KeyboardKey.A + (letter - 'a'));
+        }
+
+        return keys;
+    }
+
+    /// <summary>Types text as key presses of its characters (xdotool maps characters the keymap lacks).</summary>
+    public static void Type(string text) => Run("type", "--delay", "4", "--", text);
 
     /// <summary>
     /// Sends the pointer to a screen spot without xdotool's --sync, which polls for 15 s when the

@@ -132,6 +132,7 @@ public static class Engine
         drawList.Clear();
         Time.Reset();
         Input.Reset();
+        Clipboard.Reset();
         Screen.Reset();
         EventSystem.current.Reset();
         Tween.Reset();
