@@ -39,7 +39,10 @@ public class GameScreenBench
         Open();
     }
 
-    /// <summary>A board with every tile in place, in pieces of half a row each, one of them held by the pointer.</summary>
+    /// <summary>
+    /// A board with all 280 tiles, in pieces of half a row each, one of them held by the pointer;
+    /// the top row's left half lies a row too high, so the board is not finished.
+    /// </summary>
     [GlobalSetup(Targets = [nameof(FrameWhileDraggingAPiece), nameof(SaveProgress280Tiles)])]
     public void SetupFullBoard()
     {
@@ -54,7 +57,8 @@ public class GameScreenBench
                 for (int c = half * cols / 2; c < (half + 1) * cols / 2; c++)
                 {
                     int index = r * cols + c;
-                    piece.tiles.Add(new TileData { tileIndex = index, positionX = c, positionY = rows - 1 - r });
+                    float lift = r == 0 && half == 0 ? 1 : 0;
+                    piece.tiles.Add(new TileData { tileIndex = index, positionX = c, positionY = rows - 1 - r + lift });
                 }
 
                 data.pieces.Add(piece);
@@ -115,5 +119,5 @@ public class GameScreenBench
     }
 
     [Benchmark]
-    public void SaveProgress280Tiles() => board.SaveProgress();
+    public void SaveProgress280Tiles() => MainController.instance.saver.Save();
 }

@@ -4,9 +4,9 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// The puzzle board: the grid of the current difficulty, the tile layout, the cell pitch and the
-/// on-screen layout beside the side panel. It turns cells into positions and back, places
-/// dropped tiles, joins neighbours, checks completion and keeps the progress snapshot.
+/// The puzzle board's view: the grid of the current difficulty, the tile layout, the cell pitch
+/// and the on-screen layout beside the side panel. It turns cells into positions and back, hands
+/// every drop to the <see cref="Puzzle"/> and shows what the puzzle made of it.
 /// </summary>
 public sealed partial class Board : Component
 {
@@ -23,9 +23,16 @@ public sealed partial class Board : Component
     /// <summary>The cell pitch in tile-layer units (photo pixels), the same on both axes.</summary>
     public static float tileSize;
 
-    /// <summary>Every tile on the board, loose or in a piece, in order of arrival.</summary>
-    public List<Tile> boardTiles = new();
+    /// <summary>The rules of the game being played; the board shows it.</summary>
+    public Puzzle puzzle { get; private set; } = null!;
 
+    /// <summary>The view of every tile made so far, on the board or in the tray, by tile index.</summary>
+    Tile?[] tileViews = [];
+
+    /// <summary>Every tile on the board, loose or in a piece, in order of arrival.</summary>
+    public List<Tile> boardTiles => puzzle.boardTiles.Select(View).ToList();
+
+    /// <summary>The views of the puzzle's pieces, in the puzzle's order.</summary>
     public List<Piece> pieces = new();
 
     public Node completeView = null!;
@@ -56,6 +63,22 @@ public sealed partial class Board : Component
         col = _col;
         tileSize = node.rect.height / row;
     }
+
+    /// <summary>Shows <paramref name="shown"/>, a puzzle of the grid set by <see cref="LoadSetting"/>, from now on.</summary>
+    public void Open(Puzzle shown)
+    {
+        puzzle = shown;
+        tileViews = new Tile?[shown.tiles.Count];
+    }
+
+    /// <summary>Takes a newly made tile view as the one that shows its tile.</summary>
+    public void RegisterTile(Tile tile)
+    {
+        tile.model = puzzle.tiles[tile.tileIndex];
+        tileViews[tile.tileIndex] = tile;
+    }
+
+    Tile View(PuzzleTile tile) => tileViews[tile.tileIndex]!;
 
     /// <summary>Fits a photo of <paramref name="size"/> pixels beside the side panel, keeping its aspect.</summary>
     public void LoadSize((int x, int y) size)
@@ -127,15 +150,15 @@ public sealed partial class Board : Component
     }
 
     /// <summary>The cell where tile <paramref name="index"/> belongs on the current grid.</summary>
-    public static Vector2 CellOf(int index) => CellOfGrid(index, row, col);
+    public static Vector2 CellOf(int index) => Puzzle.CellOf(index, row, col);
 
-    /// <summary>The cell where tile <paramref name="index"/> belongs on a grid of the given size.</summary>
-    public static Vector2 CellOfGrid(int index, int rows, int cols) => new(index % cols, rows - 1 - index / cols);
-
-    /// <summary>Places a loose tile dropped on the board (already in the tile layer) in the nearest cell.</summary>
+    /// <summary>
+    /// A loose tile dropped on the board (already in the tile layer) settles in the nearest cell:
+    /// the puzzle takes the drop at once, then the tile glides there and the joins are shown.
+    /// </summary>
     public void AddTile2Board(Tile tile)
     {
-        tile.position = FindPosition(tile);
-        tile.MoveTo(GetLocalPosition(tile));
+        var change = puzzle.DropTile(tile.tileIndex, FindPosition(tile));
+        tile.MoveTo(GetLocalPosition(tile), () => OnTilesRepositionComplete(change));
     }
 }

@@ -4,8 +4,8 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// Two or more joined tiles that move as one. Dragged by any of its tiles, snapped by whole cells
-/// without leaving the board, and fixed for good once correctly placed corners anchor it.
+/// The view of a piece: two or more joined tiles that move as one. Dragged by any of its tiles;
+/// on release the puzzle decides the whole-cell move and the fixing, and the piece snaps there.
 /// </summary>
 public sealed class Piece : Component
 {
@@ -16,6 +16,13 @@ public sealed class Piece : Component
     /// <summary>True while a piece's snap runs; no drag starts meanwhile.</summary>
     public static bool isMoving;
 
+    /// <summary>The piece as the puzzle knows it; set when the view is made.</summary>
+    public PuzzlePiece model = null!;
+
+    /// <summary>The board that shows this piece.</summary>
+    public Board board = null!;
+
+    /// <summary>The tile views, in the order of the puzzle's piece once a move has settled.</summary>
     public List<Tile> tiles = new();
 
     /// <summary>The whole-cell move of the last drop.</summary>
@@ -23,7 +30,7 @@ public sealed class Piece : Component
 
     public CanvasGroup canvasGroup = null!;
 
-    public bool isFixed;
+    public bool isFixed => model.isFixed;
 
     public DragBoardHandler? dragBoardHandler;
 
@@ -101,121 +108,25 @@ public sealed class Piece : Component
             return;
         }
 
+        // The cell under the first tile's point; the puzzle keeps the move on the board and stores it.
         var first = tiles[0];
         var local = first.node.localPosition + node.localPosition;
         var dropCell = new Vector2(MathF.Floor(local.X / Board.tileSize), MathF.Floor(local.Y / Board.tileSize));
-        moveDelta = dropCell - first.position;
-        GetBorder(out float left, out float right, out float up, out float down);
-        moveDelta.X = Math.Clamp(moveDelta.X, -right, Board.col - 1 - left);
-        moveDelta.Y = Math.Clamp(moveDelta.Y, -up, Board.row - 1 - down);
+        var change = board.puzzle.MovePiece(model, dropCell - first.position);
+        moveDelta = change.moveDelta;
         var target = lastLocalPosition + new Vector3(Board.tileSize * moveDelta.X, Board.tileSize * moveDelta.Y, 0f);
         isMoving = true;
-        node.MoveTo(target, MOVE_TIME, OnPieceRepositionComplete);
+        node.MoveTo(target, MOVE_TIME, () => OnPieceRepositionComplete(change));
     }
 
     public void OnUpdate(float value) => canvasGroup.alpha = value;
 
-    public void OnPieceRepositionComplete()
+    /// <summary>The snap has ended: the piece takes its drawing place and the board shows the joins.</summary>
+    public void OnPieceRepositionComplete(PuzzleChange change)
     {
-        foreach (var tile in tiles)
-        {
-            tile.position += moveDelta;
-        }
-
-        CheckFixed();
         ReOrderSiblingIndex();
-        Board.instance.OnTilesRepositionComplete(tiles);
+        board.OnTilesRepositionComplete(change);
         isMoving = false;
-    }
-
-    public void GetBorder(out float left, out float right, out float up, out float down)
-    {
-        left = down = int.MaxValue;
-        right = up = int.MinValue;
-        foreach (var tile in tiles)
-        {
-            left = Math.Min(left, tile.position.X);
-            right = Math.Max(right, tile.position.X);
-            down = Math.Min(down, tile.position.Y);
-            up = Math.Max(up, tile.position.Y);
-        }
-    }
-
-    public void CheckFixed()
-    {
-        if (!isFixed)
-        {
-            isFixed = IsFixed();
-        }
-    }
-
-    /// <summary>
-    /// Anchored when more than two corners are in place, or two opposite ones, or two of one side
-    /// with that whole side held (a top or bottom side also needs a tile beside one of its ends).
-    /// </summary>
-    public bool IsFixed()
-    {
-        int last = Board.col - 1;
-        int top = Board.row - 1;
-        Span<Vector2> corners = [new(0, 0), new(last, 0), new(0, top), new(last, top)];
-        var found = new List<Vector2>();
-        foreach (var tile in tiles)
-        {
-            foreach (var corner in corners)
-            {
-                if (tile.position == tile.finalPosition && tile.position == corner)
-                {
-                    found.Add(corner);
-                }
-            }
-        }
-
-        if (found.Count < 2)
-        {
-            return false;
-        }
-
-        if (found.Count > 2)
-        {
-            return true;
-        }
-
-        var a = found[0];
-        var b = found[1];
-        if (a.X + a.Y + b.X + b.Y == Board.row + Board.col - 2)
-        {
-            return true;
-        }
-
-        var d = Vector2.Normalize(b - a);
-        for (var cell = a; cell != b + d; cell += d)
-        {
-            if (!HasTileAt(cell))
-            {
-                return false;
-            }
-        }
-
-        if (MathF.Abs(d.Y) == 1f)
-        {
-            return true;
-        }
-
-        var m = Vector2.Normalize(new Vector2(-d.Y, d.X));
-        return HasTileAt(a + m) || HasTileAt(a - m) || HasTileAt(b + m) || HasTileAt(b - m);
-    }
-
-    bool HasTileAt(Vector2 cell)
-    {
-        foreach (var tile in tiles)
-        {
-            if (tile.position == cell)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Larger pieces lie beneath smaller ones, loose tiles counting as one.</summary>

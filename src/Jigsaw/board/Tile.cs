@@ -5,8 +5,8 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// One jigsaw tile: its index, the cell it lies in now and the cell where it belongs, its shadow,
-/// the outline of the photo's outer edge, the match flash and the short move onto a cell.
+/// The view of one jigsaw tile: its picture and shadow, the outline of the photo's outer edge,
+/// the match flash and the short move onto a cell. Its cells are those of its puzzle tile.
 /// </summary>
 public sealed class Tile : Component
 {
@@ -27,20 +27,24 @@ public sealed class Tile : Component
     /// <summary>Outline of the photo's outer edge on edge tiles; hidden in the template.</summary>
     public Node border = null!;
 
+    /// <summary>The tile as the puzzle knows it; set when the view is made.</summary>
+    public PuzzleTile model = null!;
+
     /// <summary>The cell the tile lies in now (column, row from the bottom).</summary>
-    public Vector2 position;
+    public Vector2 position => model.position;
 
     public int tileIndex;
 
     /// <summary>The cell where the tile belongs.</summary>
-    public Vector2 finalPosition;
+    public Vector2 finalPosition => model.finalPosition;
 
+    /// <summary>The view of the piece the tile shows itself in; it follows the puzzle once a move has settled.</summary>
     public Piece? piece;
 
     /// <summary>World offset of the shadow, recorded when the tile first joins a piece.</summary>
     public Vector3 shadowOffset;
 
-    public bool IsDone => position == finalPosition;
+    public bool IsDone => model.IsDone;
 
     /// <summary>
     /// Dresses the tile with its shape <paramref name="maskSprite"/> and its baked picture (the
@@ -63,8 +67,6 @@ public sealed class Tile : Component
         // the rectangle outside the shape stay unseen.
         border.parent!.GetComponent<SoftMask>()!.sprite = maskSprite;
     }
-
-    public void GetFinalPosition() => finalPosition = Board.CellOf(tileIndex);
 
     public void UpdateShadow(float offset) => shadowTr.anchoredPosition = new Vector2(offset, -offset);
 
@@ -97,16 +99,15 @@ public sealed class Tile : Component
         piece = newPiece;
     }
 
-    public void MoveTo(Vector3 localPosition)
+    /// <summary>Glides to a point of the tile layer; <paramref name="arrived"/> runs when it is there.</summary>
+    public void MoveTo(Vector3 localPosition, Action arrived)
     {
         isMoving = true;
-        node.MoveTo(localPosition, MOVE_TIME, OnRepositionComplete);
-    }
-
-    void OnRepositionComplete()
-    {
-        Board.instance.OnTileRepositionComplete(this);
-        isMoving = false;
+        node.MoveTo(localPosition, MOVE_TIME, () =>
+        {
+            arrived();
+            isMoving = false;
+        });
     }
 
     /// <summary>The match flash: the shape lights up briefly and fades.</summary>

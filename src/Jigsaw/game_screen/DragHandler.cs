@@ -141,6 +141,7 @@ public sealed class DragHandler : Component, IPointerDownHandler
         }
         else if (emptyTile.activeSelf)
         {
+            Board.instance.TileMoveBackToScrollview(tile);
             Tile.isMoving = true;
             var target = node.parent!.InverseTransformPoint(emptyTile.position);
             node.MoveTo(target, GLIDE_TIME, OnMoveTileToEmptyComplete);
@@ -301,7 +302,6 @@ public sealed class DragHandler : Component, IPointerDownHandler
         node.SetSiblingIndex(emptyTile.GetSiblingIndex());
         HidePlaceholder();
         Tile.isMoving = false;
-        Board.instance.TileMoveBackToScrollview(tile);
         Sound.instance?.Play(Sound.Others.PieceIn, 1f);
     }
 

@@ -38,18 +38,8 @@ public sealed partial class MainController
         gameEndView.GetComponent<Animator>()?.SetTrigger("show");
         completeTimeText.text = string.Format(completeTimeText.text, Tarnwick.Utils.GetTimeString(Prefs.GameTime));
         totalPieceText.text = string.Format(totalPieceText.text, Board.row * Board.col);
-        int reward = ConfigController.Config.rewardRubyOnComplete[Prefs.CurrentDiff];
-        if (Prefs.IsRewarded)
-        {
-            reward /= 2;
-        }
-        else
-        {
-            Prefs.IsRewarded = true;
-        }
-
-        rubyRewardText.text = "x" + reward;
-        CurrencyController.CreditBalance(reward);
+        // Paid and stored with the completion; asking again only reads what was paid.
+        rubyRewardText.text = "x" + saver.Complete();
     }
 
     void HideEndView(Timer.Task then)

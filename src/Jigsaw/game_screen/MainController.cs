@@ -35,6 +35,9 @@ public sealed partial class MainController : BaseController
     public float[] shadowOffsets = new float[5];
     public float[] shadowOffsetsInBoard = new float[5];
 
+    /// <summary>The only writer of this game's snapshot, status and completion reward.</summary>
+    public ProgressSaver saver = null!;
+
     public Sprite completeSprite = null!;
     public Texture2D? iconTexture;
     public Sprite[] maskes = [];
@@ -81,12 +84,23 @@ public sealed partial class MainController : BaseController
         zoomManager.UpdateContentSize();
         artist = new TileArtist(completeSprite, maskes, board.tileRects);
 
-        bool restored = Restore();
-        BuildTray(restored);
+        var puzzle = new Puzzle(row, col);
+        board.Open(puzzle);
+        Restore(puzzle);
+        saver = new ProgressSaver(puzzle, category.name, photo, diff, ConfigController.Config.rewardRubyOnComplete[diff]);
+        BuildTray();
         AddEmptyTile();
         emptyTile.SetActive(false);
         StartCoroutine(CountPlayTime());
         CUtils.ShowInterstitialAd();
+        if (puzzle.IsComplete)
+        {
+            // A board stored with every tile in place was finished but never marked so (an
+            // interruption, or an older version): it is finished now, and paid for once.
+            Log.Info($"Stored board of {category.name} photo {photo} at difficulty {diff} has every tile in place; completing it");
+            saver.Complete();
+            board.ShowCompletion();
+        }
     }
 
     /// <summary>
@@ -126,43 +140,33 @@ public sealed partial class MainController : BaseController
     }
 
     /// <summary>Rebuilds the stored board of a game in progress; a finished photo starts again from zero.</summary>
-    bool Restore()
+    void Restore(Puzzle puzzle)
     {
         string status = Prefs.GetCurrentStatus();
         if (status == Const.STATUS_INPROGRESS)
         {
             var record = LevelData.Parse(Prefs.GetCurrentProgress(), Board.row, Board.col);
-            if (record != null && record.pieces.Count + record.tiles.Count > 0)
+            if (record != null)
             {
-                board.LoadPieces(record.pieces);
-                board.LoadTiles(record.tiles);
-                return true;
+                puzzle.Restore(record);
+                board.LoadPieces(puzzle.pieces);
+                board.LoadTiles(puzzle.boardTiles.Where(t => t.piece == null));
             }
         }
         else if (status == Const.STATUS_COMPLETE)
         {
             Prefs.GameTime = 0;
         }
-
-        return false;
     }
 
-    void BuildTray(bool restored)
+    /// <summary>Every tile not on the board goes into the tray, in a new random order.</summary>
+    void BuildTray()
     {
-        var onBoard = new HashSet<int>();
-        if (restored)
-        {
-            foreach (var tile in board.boardTiles)
-            {
-                onBoard.Add(tile.tileIndex);
-            }
-        }
-
         var order = Enumerable.Range(0, board.tileRects.Count).ToList();
         PluginExtension.Shuffle(order);
         foreach (int index in order)
         {
-            if (!onBoard.Contains(index))
+            if (!board.puzzle.tiles[index].onBoard)
             {
                 CreateTile(index, scrollRect.content!, GameState.tileScaleInScrollView, GameState.shadowOffset);
             }
@@ -176,7 +180,7 @@ public sealed partial class MainController : BaseController
         copy.name = "Tile " + index;
         var tile = copy.GetComponent<Tile>()!;
         tile.tileIndex = index;
-        tile.GetFinalPosition();
+        board.RegisterTile(tile);
         tile.UpdateBorder();
         copy.localScale = scale;
         tile.Dress(maskes[index], artist.Picture(index), shadowOffset);
@@ -217,11 +221,7 @@ public sealed partial class MainController : BaseController
     public void StartOver(bool useScreenFader)
     {
         startingOver = true;
-        if (Prefs.GetCurrentStatus() == Const.STATUS_INPROGRESS)
-        {
-            Prefs.SetCurrentProgress(new LevelData().ToJson());
-        }
-
+        saver.StoreEmptyBoard();
         Prefs.GameTime = 0;
         CUtils.ReloadScene(useScreenFader);
     }

@@ -83,9 +83,15 @@ public static class Prefs
     /// <summary>Whether the full completion reward of the current selection has been paid once.</summary>
     public static bool IsRewarded
     {
-        get => Store.GetBool(PrefKeys.IS_REWARDED + CurrentKey);
-        set => Store.SetBool(PrefKeys.IS_REWARDED + CurrentKey, value);
+        get => GetRewarded(CurrentCategory, CurrentPhoto, CurrentDiff);
+        set => SetRewarded(CurrentCategory, CurrentPhoto, CurrentDiff, value);
     }
+
+    public static bool GetRewarded(string category, int photo, int diff) =>
+        Store.GetBool(PrefKeys.IS_REWARDED + GetPrefKey(category, photo, diff));
+
+    public static void SetRewarded(string category, int photo, int diff, bool value) =>
+        Store.SetBool(PrefKeys.IS_REWARDED + GetPrefKey(category, photo, diff), value);
 
     static string LockKey(string category, int photo) =>
         PrefKeys.IS_LOCKED + category + "_" + photo.ToString(CultureInfo.InvariantCulture);

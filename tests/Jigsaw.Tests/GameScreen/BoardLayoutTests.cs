@@ -107,7 +107,7 @@ public class BoardLayoutTests
         Assert.Equal(rightAfter, game.BoardTile(11).position.X);
         Assert.Equal(before.X + Board.tileSize * moved, piece.node.localPosition.X, 2);
         Assert.Equal(before.Y, piece.node.localPosition.Y, 2);
-        Assert.Equal(game.board.Snapshot().ToJson(), Prefs.GetCurrentProgress());
+        Assert.Equal(game.board.puzzle.Snapshot().ToJson(), Prefs.GetCurrentProgress());
         if (moved == 0)
         {
             Assert.Equal(stored, Prefs.GetCurrentProgress());

@@ -90,8 +90,8 @@ public sealed class GameScreenFixture : HeadlessWorld
     /// <summary>The screen point of a tile's centre.</summary>
     public static Vector2 TilePoint(Tile tile) => Screen(tile.node.position);
 
-    /// <summary>Presses on a tray tile, holds, moves sideways out of the tray, drops it over a cell and lets it settle.</summary>
-    public void DropFromTray(Tile tile, Vector2 cell)
+    /// <summary>Presses on a tray tile, holds, moves sideways out of the tray, drops it over a cell and (unless told) lets it settle.</summary>
+    public void DropFromTray(Tile tile, Vector2 cell, bool settle = true)
     {
         BringIntoView(tile);
         var start = TilePoint(tile);
@@ -101,7 +101,10 @@ public sealed class GameScreenFixture : HeadlessWorld
         Move(start, start + new Vector2(-40f, 0f), 4);
         Move(start + new Vector2(-40f, 0f), CellPoint(cell), 10);
         host.PointerUp();
-        Settle();
+        if (settle)
+        {
+            Settle();
+        }
     }
 
     /// <summary>Turns the wheel over the tray until the tile's centre is well inside the tray's view.</summary>

@@ -57,7 +57,7 @@ public class JoiningTests
         var connects = game.Effects().Where(e => e is not (Effect.PieceOut or Effect.PieceIn)).ToList();
         Assert.Equal(c.sound is { } sound ? [sound] : [], connects);
         Assert.NotEqual(before, Prefs.GetCurrentProgress());
-        Assert.Equal(game.board.Snapshot().ToJson(), Prefs.GetCurrentProgress());
+        Assert.Equal(game.board.puzzle.Snapshot().ToJson(), Prefs.GetCurrentProgress());
 
         // Merged pieces are gone from the tile layer, not just from the list.
         var layerPieces = MonoUtils.instance.tileRegion.children.Count(n => n.GetComponent<Piece>() != null);

@@ -36,7 +36,7 @@ public class RestoreTests
         game.Reopen();
 
         Assert.Equal(before, Describe(game));
-        Assert.Equal(stored, game.board.Snapshot().ToJson());
+        Assert.Equal(stored, game.board.puzzle.Snapshot().ToJson());
         Assert.Equal(new[] { 2, 3, 5, 7 }, game.TrayTiles().Select(t => t.tileIndex).Order());
         Assert.Equal(8, game.board.boardTiles.Count);
     }

@@ -34,16 +34,18 @@ public class SolveTests
         Assert.Equal(expected, game.Effects());
         Assert.Single(game.board.pieces);
         Assert.Empty(game.TrayTiles());
-        Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetCurrentStatus());
 
-        // The status turns "completed" 0.5 s after the last join, the end view follows 1 s later.
-        game.host.RunSeconds(0.45f);
-        Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetCurrentStatus());
-        game.host.RunSeconds(0.1f);
+        // The last drop stored the finish at once: the status, the reward and its mark.
         Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
+        Assert.Equal(balance + reward, CurrencyController.GetBalance());
+        Assert.True(Prefs.IsRewarded);
+
+        // The finish shows 0.5 s after the last join, the end view 1 s later.
+        game.host.RunSeconds(0.45f);
+        Assert.False(game.main.isGameComplete);
+        game.host.RunSeconds(0.1f);
         Assert.True(game.main.isGameComplete);
         Assert.False(game.main.gameEndView.activeSelf);
-        Assert.Equal(balance, CurrencyController.GetBalance());
 
         game.host.RunSeconds(1.1f);
         Assert.True(game.main.gameEndView.activeSelf);
@@ -52,7 +54,6 @@ public class SolveTests
         Assert.Equal("x" + reward, game.main.rubyRewardText.text);
         Assert.Equal("12 pieces", game.main.totalPieceText.text);
         Assert.StartsWith("Time: ", game.main.completeTimeText.text);
-        Assert.True(Prefs.IsRewarded);
 
         // The reward is credited once, however long the end view stays.
         game.host.RunSeconds(2f);
@@ -78,17 +79,19 @@ public class SolveTests
     public void The_debug_control_finishes_the_game_without_checking_the_tiles()
     {
         using var game = new GameScreenFixture(difficulty: 0);
+        int balance = CurrencyController.GetBalance();
 
         game.board.DebugGameComplete();
         game.host.RunSeconds(0.25f);
         Assert.False(game.main.isGameComplete);
+        Assert.Equal(Const.STATUS_NOTSTARTED, Prefs.GetCurrentStatus());
         game.host.RunSeconds(0.1f);
         Assert.True(game.main.isGameComplete);
         Assert.True(game.board.completeView.activeSelf);
         Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
+        Assert.Equal(balance + ConfigController.Config.rewardRubyOnComplete[0], CurrencyController.GetBalance());
 
         // A second completion is ignored: one end view, one reward.
-        int balance = CurrencyController.GetBalance();
         game.board.DoGameComplete();
         game.host.RunSeconds(1.2f);
         Assert.Equal(balance + ConfigController.Config.rewardRubyOnComplete[0], CurrencyController.GetBalance());

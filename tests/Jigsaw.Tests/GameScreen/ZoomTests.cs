@@ -76,13 +76,15 @@ public class ZoomTests
         game.DropFromTray(game.TrayTile(75), Board.CellOf(75));
         Assert.Equal(Board.CellOf(75), game.BoardTile(75).position);
         Assert.Equal(2f, zoom.zoom);
+        // The finish is stored with the drop; what follows only shows it.
+        Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
 
         game.host.RunSeconds(0.55f);
         Assert.True(zoom.zoom < 2f && zoom.zoom > 1f);
-        Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetCurrentStatus());
+        Assert.False(game.main.isGameComplete);
         game.host.RunSeconds(0.3f);
         Assert.Equal(1f, zoom.zoom);
-        Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
+        Assert.True(game.main.isGameComplete);
         game.host.Step(2);
         Assert.False(zoom.zoomButton.interactable);
         game.host.RunSeconds(1.1f);

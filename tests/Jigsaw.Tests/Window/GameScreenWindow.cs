@@ -95,7 +95,7 @@ public sealed class GameScreenWindow
         var mismatches = new List<string>();
         for (int i = 0; i < row * col; i++)
         {
-            var cell = Jigsaw.Board.CellOfGrid(i, row, col);
+            var cell = Puzzle.CellOf(i, row, col);
             var centre = new Vector2((cell.X + 0.5f) * Const.imageSize.x / col, (cell.Y + 0.5f) * Const.imageSize.y / row);
             var (sx, sy) = PhotoPoint(centre);
             int px = (int)centre.X;
