@@ -13,7 +13,8 @@ namespace Jigsaw.Platform.Raylib;
 /// <item><c>key name</c>, <c>keydown name</c>, <c>keyup name</c>: a key of <see cref="XDoTool.KEYS"/>; <c>key</c> also
 /// takes a chord such as <c>ctrl+v</c> or <c>shift+tab</c> (pressed in order, released in reverse)</item>
 /// <item><c>type text</c>: the characters of the text (no line breaks; surrounding spaces are dropped)</item>
-/// <item><c>wait frames</c>, <c>screenshot path</c>, <c>resize w h</c>, <c>load index</c></item>
+/// <item><c>wait frames</c>, <c>screenshot path</c>, <c>resize w h</c>, <c>place x y</c> (the window's top-left on the screen), <c>load index</c></item>
+/// <item><c>window</c>: the window's place and size on the screen and whether it fills it (<c>x y w h full|windowed</c>)</item>
 /// <item><c>rect path</c>: a node's screen rectangle (<c>x y w h</c>) by slash path or name</item>
 /// <item><c>text path</c>: whether the node is <c>shown</c> or <c>hidden</c>, then its text element's text</item>
 /// <item><c>paint n</c>: paints the current frame n times; answers the median and 90th percentile milliseconds</item>
@@ -35,6 +36,8 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
         ["wheel"] = 3,
         ["wait"] = 1,
         ["resize"] = 2,
+        ["place"] = 2,
+        ["window"] = 0,
         ["load"] = 1,
         ["paint"] = 1,
         ["quit"] = 0,

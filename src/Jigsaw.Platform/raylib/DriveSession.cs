@@ -117,6 +117,14 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
                 WaitFor($"window size {n[0]} x {n[1]}", () => window.width == n[0] && window.height == n[1]);
                 Frames(1);
                 break;
+            case "place":
+                Raylib_cs.Raylib.SetWindowPosition(n[0], n[1]);
+                WaitFor($"window at {n[0]}, {n[1]}", () => window.position == new Vector2(n[0], n[1]));
+                Frames(1);
+                break;
+            case "window":
+                var at = window.position;
+                return FormattableString.Invariant($"ok {at.X} {at.Y} {window.width} {window.height} {(window.fullScreen ? "full" : "windowed")}");
             case "load":
                 SceneManager.LoadScene(n[0]);
                 Frames(2);

@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     readonly SoftMaskShader softMask;
     readonly DrawListPainter painter;
     readonly IAudioOutput audio;
+    readonly WindowPlacementKeeper placementKeeper;
     int paintedVersion = -1;
     bool repaint = true;
     bool inBackground;
@@ -30,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT)
     {
         window = new RaylibWindow(width, height, TITLE);
+        placementKeeper = new WindowPlacementKeeper(window, WindowPlacementFile.PathIn(Application.persistentDataPath));
         fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         softMask = new SoftMaskShader();
         painter = new DrawListPainter(textures, fonts, softMask);
@@ -78,6 +80,12 @@ public sealed class RaylibHost : IDisposable
     public void Step(float deltaTime)
     {
         window.Poll();
+        if (window.WasKeyPressed(KeyboardKey.F11))
+        {
+            window.ToggleFullScreen();
+        }
+
+        placementKeeper.Update();
         ReportWindowState();
         RaylibInput.Feed(window);
         Engine.Frame(deltaTime);
@@ -170,6 +178,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        placementKeeper.Save();
         Text.fontMetrics = new HeadlessFontMetrics();
         Audio.output = new SilentAudioOutput();
         Clipboard.system = new Clipboard.MemoryClipboard();

@@ -71,6 +71,66 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>The window's top-left corner on the X screen, where drive-mode events are aimed.</summary>
     public Vector2 position => RL.GetWindowPosition();
 
+    /// <summary>Whether the window fills its screen, without a frame (F11).</summary>
+    public bool fullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// The window's place and size when not filling the screen. While it fills the screen this is
+    /// where it was before, as raylib keeps it to go back there.
+    /// </summary>
+    public WindowPlacement placement
+    {
+        get
+        {
+            if (!fullScreen)
+            {
+                windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, false);
+            }
+
+            return windowed with { fullScreen = fullScreen };
+        }
+    }
+
+    WindowPlacement windowed = new(0, 0, Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT, false);
+
+    /// <summary>The screens' rectangles on the desktop, in pixels.</summary>
+    public static List<(int x, int y, int width, int height)> Screens()
+    {
+        var screens = new List<(int, int, int, int)>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            screens.Add(((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return screens;
+    }
+
+    /// <summary>Puts the window where <paramref name="stored"/> says (already fitted to the screens), filling its screen if it did.</summary>
+    public void Place(WindowPlacement stored)
+    {
+        RL.SetWindowSize(stored.width, stored.height);
+        RL.SetWindowPosition(stored.x, stored.y);
+        windowed = stored with { fullScreen = false };
+        if (stored.fullScreen != fullScreen)
+        {
+            ToggleFullScreen();
+        }
+    }
+
+    /// <summary>
+    /// Fills the screen the window is on without a frame and without changing the screen's mode,
+    /// or goes back to the window's place and size.
+    /// </summary>
+    public void ToggleFullScreen()
+    {
+        _ = placement;
+        RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Whether the key went down since the last take, without taking it.</summary>
+    public bool WasKeyPressed(KeyboardKey key) => pressedSinceSample.Contains(key);
+
     /// <summary>The player closed the window (never Escape).</summary>
     public bool closeRequested => RL.WindowShouldClose();
 

@@ -121,4 +121,51 @@ public class WindowBehaviourTests
         Assert.Equal(expected, names);
         Assert.Equal(0, window.Quit());
     }
+
+    [Fact]
+    public void F11_fills_the_screen_and_F11_again_gives_the_window_back()
+    {
+        using var window = GameWindow.Start(nameof(F11_fills_the_screen_and_F11_again_gives_the_window_back));
+        window.Wait(10);
+        var before = window.Send("window");
+        var (screenWidth, screenHeight) = X11.ScreenSize(VirtualDisplay.Name);
+
+        window.Key("f11");
+        window.Wait(10);
+        var full = window.Send("window");
+        var shot = window.Screenshot("full-screen");
+        var rubies = window.Rect("Home Canvas/Rubies");
+        window.Key("f11");
+        window.Wait(10);
+
+        Assert.Equal($"0 0 {screenWidth} {screenHeight} full", full);
+        Assert.Equal((screenWidth, screenHeight), (shot.width, shot.height));
+        Assert.Equal(screenWidth - 26f * screenHeight / 720f, rubies.x + rubies.w, 2f);
+        Assert.Equal(before, window.Send("window"));
+        Assert.Equal(0, window.Quit());
+    }
+
+    [Fact]
+    public void The_window_reopens_where_it_was_left_at_the_size_it_had()
+    {
+        string stored;
+        using (var window = GameWindow.Start(nameof(The_window_reopens_where_it_was_left_at_the_size_it_had)))
+        {
+            window.Resize(1100, 760);
+            window.Send("place 50 40");
+            Assert.Equal(0, window.Quit());
+            stored = File.ReadAllText(Path.Combine(window.dataFolder, "window.json"));
+        }
+
+        using var reopened = GameWindow.Start(nameof(The_window_reopens_where_it_was_left_at_the_size_it_had), folder =>
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "window.json"), stored);
+        });
+        reopened.Wait(2);
+
+        Assert.Equal("50 40 1100 760 windowed", reopened.Send("window"));
+        Assert.Equal((0f, 0f, 1100f, 760f), reopened.Rect("Home Canvas/Background"));
+        Assert.Equal(0, reopened.Quit());
+    }
 }

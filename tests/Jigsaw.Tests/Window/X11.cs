@@ -5,7 +5,8 @@ namespace Jigsaw.Tests.Window;
 
 /// <summary>
 /// What a window manager does when the player clicks a window's close button: it sends the
-/// window a WM_DELETE_WINDOW message. Tests send the same message straight through Xlib.
+/// window a WM_DELETE_WINDOW message. Tests send the same message straight through Xlib, and ask
+/// Xlib for the screen's size.
 /// </summary>
 public static class X11
 {
@@ -25,6 +26,35 @@ public static class X11
 
     [DllImport("libX11.so.6")]
     static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    static extern int XDefaultScreen(nint display);
+
+    [DllImport("libX11.so.6")]
+    static extern int XDisplayWidth(nint display, int screen);
+
+    [DllImport("libX11.so.6")]
+    static extern int XDisplayHeight(nint display, int screen);
+
+    /// <summary>The pixel size of the display's default screen.</summary>
+    public static (int width, int height) ScreenSize(string display)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"cannot open X display {display}");
+        }
+
+        try
+        {
+            var screen = XDefaultScreen(connection);
+            return (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
 
     /// <summary>Asks the window of a process to close, as its close button would.</summary>
     public static void RequestClose(string display, int processId)
