@@ -21,5 +21,14 @@ internal static class DrawListBuilder
                 graphic.Submit(list, frame, view);
             }
         }
+
+        public readonly void AfterLitSubtree(Node node, in NodeFrame frame)
+        {
+            var graphic = node.graphic!;
+            if (graphic is { enabled: true, isDestroyed: false } && frame.alpha > 0f)
+            {
+                graphic.AddHighlight(list, frame, view);
+            }
+        }
     }
 }

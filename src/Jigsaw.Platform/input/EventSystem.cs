@@ -18,12 +18,21 @@ public sealed class EventSystem
     readonly PointerEventData mouse = new() { pointerId = MOUSE_ID };
     readonly Dictionary<int, PointerEventData> touchPointers = new();
     readonly List<RaycastResult> hits = new();
+    Vector2 hoverPosition;
+    bool hoverChecked;
 
     /// <summary>The one event system of the engine.</summary>
     public static EventSystem current { get; } = new();
 
     /// <summary>Pixels the pointer must move from its press before a drag begins.</summary>
     public int pixelDragThreshold { get; set; } = DEFAULT_DRAG_THRESHOLD;
+
+    /// <summary>
+    /// The node that a click of the mouse would reach where the pointer rests (the first click
+    /// handler from the topmost element under it upwards), or null; not looked for while a button
+    /// is held, when hovering means nothing.
+    /// </summary>
+    public Node? hoveredClickTarget { get; private set; }
 
     /// <summary>The selected element: the node that took the last press, or null.</summary>
     public Node? currentSelected { get; private set; }
@@ -89,6 +98,8 @@ public sealed class EventSystem
         mouse.ClearPress();
         touchPointers.Clear();
         currentSelected = null;
+        hoveredClickTarget = null;
+        hoverChecked = false;
         pixelDragThreshold = DEFAULT_DRAG_THRESHOLD;
     }
 
@@ -96,6 +107,7 @@ public sealed class EventSystem
     {
         var position = Input.mousePosition;
         ProcessPointer(mouse, position, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+        UpdateHover(position);
         var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero)
         {
@@ -105,6 +117,29 @@ public sealed class EventSystem
             Execute<IScrollHandler>(GetEventHandler<IScrollHandler>(hit.node), mouse, static (h, e) => h.OnScroll(e));
             mouse.scrollDelta = Vector2.Zero;
         }
+    }
+
+    /// <summary>
+    /// Looks again only when something could have changed under the pointer: it moved, a button
+    /// went up, or the scene changed (the hovered node went away); a still pointer costs nothing.
+    /// </summary>
+    void UpdateHover(Vector2 position)
+    {
+        if (Input.GetMouseButton(0))
+        {
+            hoveredClickTarget = null;
+            return;
+        }
+
+        var stale = hoveredClickTarget != null && (hoveredClickTarget.isDestroyed || !hoveredClickTarget.activeInHierarchy);
+        if (Input.mouseDelta == Vector2.Zero && !Input.GetMouseButtonUp(0) && !stale && position == hoverPosition && hoverChecked)
+        {
+            return;
+        }
+
+        hoverPosition = position;
+        hoverChecked = true;
+        hoveredClickTarget = GetEventHandler<IPointerClickHandler>(FirstHit(position).node);
     }
 
     void ProcessTouches()
@@ -317,6 +352,10 @@ public sealed class EventSystem
             }
 
             results.Add(new RaycastResult { node = node, graphic = g, screenPosition = screen, worldPosition = world });
+        }
+
+        public readonly void AfterLitSubtree(Node node, in NodeFrame frame)
+        {
         }
     }
 }

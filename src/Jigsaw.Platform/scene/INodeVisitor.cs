@@ -4,4 +4,7 @@ namespace Jigsaw.Platform;
 internal interface INodeVisitor
 {
     void Visit(Node node, in NodeFrame frame);
+
+    /// <summary>After the subtree of a node whose graphic is lit (a hovered or focused button), so the light lies over its children too.</summary>
+    void AfterLitSubtree(Node node, in NodeFrame frame);
 }

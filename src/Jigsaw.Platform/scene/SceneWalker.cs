@@ -41,19 +41,22 @@ internal static class SceneWalker
     {
         visitor.Visit(node, frame);
         var children = node.childNodes;
-        if (children.Count == 0)
+        if (children.Count > 0)
         {
-            return;
+            var inherited = frame.ForChildren(node);
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (child.activeInTree)
+                {
+                    WalkNode(child, inherited.Child(child), ref visitor);
+                }
+            }
         }
 
-        var inherited = frame.ForChildren(node);
-        for (int i = 0; i < children.Count; i++)
+        if (node.graphic is { highlight: > 0f })
         {
-            var child = children[i];
-            if (child.activeInTree)
-            {
-                WalkNode(child, inherited.Child(child), ref visitor);
-            }
+            visitor.AfterLitSubtree(node, frame);
         }
     }
 

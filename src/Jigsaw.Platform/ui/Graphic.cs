@@ -14,6 +14,12 @@ public abstract class Graphic : Component
     /// <summary>When false the hit test passes through this element.</summary>
     public bool raycastTarget = true;
 
+    /// <summary>
+    /// Lit by its button: the alpha of a soft white light over its shape (0 for none). A focused
+    /// button is lit more than a hovered one, so the keyboard's place stands out under the pointer's.
+    /// </summary>
+    internal float highlight;
+
     /// <summary>Tint and alpha.</summary>
     public Color color
     {
@@ -29,6 +35,9 @@ public abstract class Graphic : Component
             Engine.MarkDirty();
         }
     }
+
+    /// <summary>The picture whose alpha shapes the hover light; without one the light fills the rectangle.</summary>
+    internal virtual Sprite? highlightShape => null;
 
     /// <summary>Whether a point of the node's own space, inside its rectangle, hits the element.</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint, Rect localRect) => true;
@@ -56,6 +65,33 @@ public abstract class Graphic : Component
         item.sprite = sprite;
         item.uv = uv;
         SetClipAndMask(ref item, frame, view);
+    }
+
+    /// <summary>
+    /// The hover look: white over the element's own shape (its sprite's alpha as the mask), so a
+    /// round button lights as a disc. Inside another soft mask the light keeps that mask instead.
+    /// </summary>
+    internal void AddHighlight(DrawList list, in NodeFrame frame, in ScreenView view)
+    {
+        var shape = highlightShape;
+        if (highlight <= 0f || frame.worldRect.width <= 0f || frame.worldRect.height <= 0f)
+        {
+            return;
+        }
+
+        ref var item = ref list.Add();
+        item.kind = DrawKind.Quad;
+        item.node = node;
+        item.rect = view.ToScreen(frame.worldRect);
+        item.color = Color.white.WithAlpha(highlight * colorValue.a * frame.alpha);
+        item.sprite = null;
+        item.uv = new Rect(0, 0, 1, 1);
+        SetClipAndMask(ref item, frame, view);
+        if (item.maskSprite == null && shape != null)
+        {
+            item.maskSprite = shape;
+            item.maskRect = item.rect;
+        }
     }
 
     internal static void SetClipAndMask(ref DrawItem item, in NodeFrame frame, in ScreenView view)

@@ -74,6 +74,8 @@ public class Image : Graphic
         return s.texture.GetAlphaClamped(x, y) >= alphaHitTestMinimumThreshold;
     }
 
+    internal override Sprite? highlightShape => spriteValue;
+
     internal override void Submit(DrawList list, in NodeFrame frame, in ScreenView view)
     {
         var world = frame.worldRect;

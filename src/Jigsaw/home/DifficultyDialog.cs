@@ -62,8 +62,9 @@ public sealed class DifficultyDialog : Dialog
     {
         base.Update();
 
-        // On a desktop, Return presses the play button once the dialog is up.
-        if (isShowing && selectDiffContent.activeSelf && Input.GetKeyDown(Key.Return))
+        // On a desktop, Return presses the play button once the dialog is up, unless the player
+        // has stepped to another button with Tab or the arrows.
+        if (isShowing && selectDiffContent.activeSelf && keys.focus == null && Input.GetKeyDown(Key.Return))
         {
             OnButtonClick();
         }

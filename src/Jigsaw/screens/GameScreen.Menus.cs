@@ -7,6 +7,14 @@ public static partial class GameScreen
 {
     const float BUTTON = 64f;
 
+    public const string HOME_TIP = "Home";
+    public const string MENU_TIP = "More buttons";
+    public const string PREVIEW_TIP = "Preview";
+    public const string EDGES_TIP = "Edge pieces only";
+    public const string SETTINGS_TIP = "Settings";
+    public const string PAUSE_TIP = "Pause";
+    public const string ZOOM_TIP = "Zoom";
+
     /// <summary>
     /// Wide layout: the side menu is the strip on the left: home, the menu toggle, zoom, and the
     /// preview, edge-tiles and settings buttons that pop in under the toggle when it opens. Narrow
@@ -25,7 +33,7 @@ public static partial class GameScreen
         parts.slider = strip.AddComponent<MenuSlider>();
         parts.slider.inTr = Ui.Fill("In", menu1);
         parts.slider.outTr = parts.slider.inTr;
-        Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, main.OnExitGame, Icon("home"), IconOr("home", "Home"), clicks: true);
+        Tip(Ui.Button("Home", strip, new Vector2(0f, 300f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, main.OnExitGame, Icon("home"), IconOr("home", "Home"), clicks: true).node, HOME_TIP);
         var toggle = Ui.Button("Menu", strip, new Vector2(0f, 200f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.slider.ButtonClick(), Icon("menu"), IconOr("menu", "Menu"));
         // A badge on the toggle's corner says more buttons hide behind it; a bare plus on the dark
         // strip read as a stray mark.
@@ -33,14 +41,16 @@ public static partial class GameScreen
         Ui.Image(arrow, UiArt.plainRound, UiArt.accent);
         Ui.Image(Ui.Rect("Plus", arrow, Vector2.Zero, new Vector2(14f, 14f)), Icon("plus"), Color.white);
         parts.slider.arrow = arrow;
+        Tip(toggle.node, MENU_TIP);
         parts.slider.buttons =
         [
-            SideButton(strip, 110f, "eye", "Preview", () => parts.slider.PreviewClick()),
-            SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()),
-            SideButton(strip, -50f, "settings", "Settings", () => parts.slider.SettingClick()),
+            Tip(SideButton(strip, 110f, "eye", "Preview", () => parts.slider.PreviewClick()), PREVIEW_TIP),
+            Tip(SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()), EDGES_TIP),
+            Tip(SideButton(strip, -50f, "settings", "Settings", () => parts.slider.SettingClick()), SETTINGS_TIP),
         ];
         PauseButton(strip, new Vector2(0f, -200f));
         parts.zoomButton = Ui.Button("Zoom", strip, new Vector2(0f, -290f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
+        Tip(parts.zoomButton.node, ZOOM_TIP);
 
         var menu2 = new Node("Menu Narrow", parts.root) { anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = Vector2.Zero };
         menu2.sizeDelta = new Vector2(parts.root.rect.width - PANEL_WIDTH, MENU_SIZE);
@@ -48,23 +58,32 @@ public static partial class GameScreen
         Ui.Image(menu2, null, new Color(0.1f, 0.12f, 0.14f, 0.9f), raycastTarget: true);
         parts.menu2 = menu2;
         // The actions that play the click themselves get plain buttons; home is an app button.
-        var bar = new (string icon, string caption, Action click, bool clicks)[]
+        var bar = new (string icon, string caption, Action click, bool clicks, string tip)[]
         {
-            ("home", "Home", main.OnExitGame, true),
-            ("eye", "Preview", main.PreviewClick, false),
-            ("edges", "Edges", main.ToggleEdgeTile, false),
-            ("settings", "Settings", () => parts.slider.SettingClick(), false),
+            ("home", "Home", main.OnExitGame, true, HOME_TIP),
+            ("eye", "Preview", main.PreviewClick, false, PREVIEW_TIP),
+            ("edges", "Edges", main.ToggleEdgeTile, false, EDGES_TIP),
+            ("settings", "Settings", () => parts.slider.SettingClick(), false, SETTINGS_TIP),
         };
         float step = BUTTON + 20f;
         // The bar's buttons, then pause and zoom, centred together.
         float left = -(bar.Length + 1) * step * 0.5f;
         for (int i = 0; i < bar.Length; i++)
         {
-            Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, bar[i].click, Icon(bar[i].icon), IconOr(bar[i].icon, bar[i].caption), bar[i].clicks);
+            var button = Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, bar[i].click, Icon(bar[i].icon), IconOr(bar[i].icon, bar[i].caption), bar[i].clicks);
+            Tip(button.node, bar[i].tip);
         }
 
         PauseButton(menu2, new Vector2(left + bar.Length * step, 0f));
         parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + (bar.Length + 1) * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
+        Tip(parts.zoomButton2.node, ZOOM_TIP);
+    }
+
+    /// <summary>A toolbar button's name and key, shown after a short hover.</summary>
+    static Node Tip(Node button, string text)
+    {
+        button.AddComponent<Tooltip>(t => t.text = text);
+        return button;
     }
 
     /// <summary>Opens the pause dialog (music and sound switches, replay, home); the button plays its own click.</summary>
@@ -72,6 +91,7 @@ public static partial class GameScreen
     {
         var button = Ui.Button("Pause", parent, position, new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, static () => { }, Icon("pause"), IconOr("pause", "Pause"));
         button.node.AddComponent<ButtonPause>();
+        Tip(button.node, PAUSE_TIP);
     }
 
     static Node SideButton(Node menu, float y, string icon, string caption, Action click)

@@ -6,7 +6,8 @@ namespace Jigsaw;
 /// Base of every dialog: a live element that appears through its "show" clip and disappears
 /// through its "hide" clip, whose ends arrive as <see cref="OnShowComplete"/> and
 /// <see cref="OnCloseComplete"/>. While shown, the back key or a press outside its
-/// <see cref="background"/> closes it. Between a close and the next show it takes no input.
+/// <see cref="background"/> closes it, and the keyboard moves through its buttons and presses
+/// them (<see cref="DialogKeys"/>). Between a close and the next show it takes no input.
 /// </summary>
 public class Dialog : Component
 {
@@ -37,6 +38,9 @@ public class Dialog : Component
 
     CanvasGroup? inputGroup;
 
+    /// <summary>Tab, arrows and Return over the dialog's buttons while it is the one in front.</summary>
+    protected readonly DialogKeys keys = new();
+
     protected override void Awake()
     {
         anim ??= GetComponent<Animator>();
@@ -63,7 +67,15 @@ public class Dialog : Component
         {
             Timer.Schedule(this, 0f, Close);
         }
+
+        if (isShowing && inFront)
+        {
+            keys.Update(node);
+        }
     }
+
+    /// <summary>No other dialog is shown over this one.</summary>
+    bool inFront => !Live.Is(DialogController.instance) || DialogController.instance!.current == null || DialogController.instance.current == this;
 
     public virtual void Show()
     {
@@ -106,6 +118,7 @@ public class Dialog : Component
     /// <summary>Takes the dialog away at once, without clips or callbacks; shown again, it plays its show clip from the start.</summary>
     public void Hide()
     {
+        keys.Clear();
         anim?.Play(HIDDEN_STATE);
         node.SetActive(false);
         isShowing = false;
@@ -124,6 +137,7 @@ public class Dialog : Component
     /// <summary>End of the hide clip.</summary>
     public virtual void OnCloseComplete()
     {
+        keys.Clear();
         isShowing = false;
         inputGroup!.blocksRaycasts = false;
         onDialogClosed?.Invoke(this);
