@@ -37,6 +37,9 @@ public sealed class DragHandler : Component, IPointerDownHandler
     public Vector2 lastPosition;
     public Vector3 dragDelta;
 
+    /// <summary>The press that started the hold landed on a tile lying in the tray (not on the board).</summary>
+    public bool pressedInTray;
+
     protected override void Start()
     {
         timer = holdTime;
@@ -110,10 +113,20 @@ public sealed class DragHandler : Component, IPointerDownHandler
             return;
         }
 
+        // A tray tile is told from a board tile by where it lies, not by its centre: a tile cut by
+        // the tray's edge has its centre outside the tray and is still under the tray's rule. Its
+        // part beyond the edge is hidden, so only a press inside the tray's view may lift it.
+        var pointer = PointerPosition.World();
+        pressedInTray = node.parent == scrollRect.content;
+        if (pressedInTray && !screenRect.Contains(new Vector2(pointer.X, pointer.Y)))
+        {
+            return;
+        }
+
         isPointerOver = true;
         isHolding = true;
         lastPosition = startMousePos = Input.mousePosition;
-        dragDelta = node.position - PointerPosition.World();
+        dragDelta = node.position - pointer;
         StartCoroutine(Holding());
     }
 
@@ -229,7 +242,7 @@ public sealed class DragHandler : Component, IPointerDownHandler
 
         if (isHolding)
         {
-            if (!InsideTray)
+            if (!pressedInTray)
             {
                 canDrag = true;
             }

@@ -229,4 +229,72 @@ public class TrayGestureTests
         Assert.Equal(threshold, Jigsaw.Platform.EventSystem.current.pixelDragThreshold);
         Jigsaw.Platform.Screen.dpi = 96f;
     }
+
+    /// <summary>Scrolls the tray so that the tile's centre lies just beyond the tray's top edge, a third of it still in view.</summary>
+    static Jigsaw.Platform.Rect CutByTheTopEdge(GameScreenFixture game, Tile tile)
+    {
+        var view = game.main.scrollRect.node.worldRect;
+        float height = tile.node.worldRect.height;
+        float shift = view.yMax + height * 0.15f - tile.node.position.Y;
+        game.trayContent.position += new Vector3(0f, shift, 0f);
+        game.main.scrollRect.StopMovement();
+        game.host.Step(2);
+        Assert.True(tile.node.position.Y > view.yMax, "the tile's centre is not beyond the edge");
+        Assert.True(tile.node.position.Y - height * 0.5f < view.yMax - height * 0.2f, "no part of the tile is in view");
+        return view;
+    }
+
+    [Theory]
+    [InlineData(0f, -160f, false)]
+    [InlineData(8f, 160f, false)]
+    [InlineData(-120f, 0f, true)]
+    public void A_tile_cut_by_the_trays_edge_follows_the_trays_rule_a_vertical_swipe_scrolls_a_sideways_move_lifts(float dx, float dy, bool lifts)
+    {
+        using var game = new GameScreenFixture(difficulty: 0);
+        var tile = game.TrayTiles()[10];
+        var view = CutByTheTopEdge(game, tile);
+        // The visible part of the tile, just inside the tray's top edge.
+        var start = GameScreenFixture.Screen(new Vector3(tile.node.position.X, view.yMax - tile.node.worldRect.height * 0.1f, 0f));
+
+        game.host.PointerDown(start);
+        game.host.Step();
+        game.Hold();
+        game.Move(start, start + new Vector2(dx, dy), 8);
+        var parentWhileHeld = tile.node.parent;
+        game.host.PointerUp();
+        game.Settle();
+        game.host.RunSeconds(0.3f);
+
+        if (lifts)
+        {
+            Assert.Equal(MonoUtils.instance.dragRegion, parentWhileHeld);
+            Assert.Equal(Effect.PieceOut, game.Effects().First());
+        }
+        else
+        {
+            Assert.Equal(game.trayContent, parentWhileHeld);
+            Assert.Equal(game.trayContent, tile.node.parent);
+            Assert.Empty(game.Effects());
+            Assert.False(MainController.emptyTile.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void A_press_on_the_hidden_part_of_a_cut_tile_beyond_the_trays_edge_lifts_nothing()
+    {
+        using var game = new GameScreenFixture(difficulty: 0);
+        var tile = game.TrayTiles()[10];
+        var view = CutByTheTopEdge(game, tile);
+        var start = GameScreenFixture.Screen(new Vector3(tile.node.position.X, view.yMax + tile.node.worldRect.height * 0.1f, 0f));
+
+        game.host.PointerDown(start);
+        game.host.Step();
+        game.Hold();
+        game.Move(start, start + new Vector2(-120f, 0f), 8);
+        game.host.PointerUp();
+        game.Settle();
+
+        Assert.Equal(game.trayContent, tile.node.parent);
+        Assert.Empty(game.Effects());
+    }
 }
