@@ -7,8 +7,8 @@ namespace Jigsaw;
 /// <summary>
 /// Reads a pack-list document from a server. Each pack and each photo is checked on its own: one
 /// that breaks a rule (wrong value type, a name that cannot be a folder, an address the game will
-/// not fetch, a missing or negative price) is dropped with a warning and the rest are kept. A
-/// missing price never reads as free.
+/// not fetch, a missing or negative price, the name of an earlier pack) is dropped with a warning
+/// and the rest are kept. A missing price never reads as free.
 /// </summary>
 public static class PackListReader
 {
@@ -52,12 +52,19 @@ public static class PackListReader
         }
 
         var index = 0;
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var element in list.EnumerateArray())
         {
             var pack = ReadPack(element, out var refusal);
             if (pack == null)
             {
                 Log.Warning($"Pack list: pack {index} dropped: {refusal}");
+            }
+            else if (!names.Add(pack.name))
+            {
+                // The name is the pack's identity (its folder, its bought record, its category): a
+                // second pack of that name would overwrite the first one's pictures.
+                Log.Warning($"Pack list: pack {index} dropped: an earlier pack is already named \"{Printable.Of(pack.name)}\"");
             }
             else
             {

@@ -24,6 +24,9 @@ public sealed partial class ShopController : BaseController
     public const float TOAST_SECONDS = 2f;
 
     public const string NO_INTERNET = "No internet connection";
+    public const string LOADING_PACKS = "Loading packs\u2026";
+    public const string NO_PACKS = "No packs are available right now";
+    public const string SHOP_UNREACHABLE = "Can't reach the shop. Retrying\u2026";
     public const string NOT_ENOUGH_RUBIES = "You don't have enough rubies";
     public const string PACK_DOWNLOADED = "The pack is downloaded";
     public const string PICTURES_DOWNLOADED = " pictures are downloaded";
@@ -46,8 +49,12 @@ public sealed partial class ShopController : BaseController
     public Node? packList;
     public ScrollRect? listScrollView;
 
-    /// <summary>The spinner over the empty grid while the pack list is still loading.</summary>
+    /// <summary>The spinner and its caption over the empty grid while the pack list is not there.</summary>
     public Node? listLoading;
+    public Node? listSpinner;
+
+    /// <summary>What the caption says: loading, retrying after a failure, or that there is nothing to show.</summary>
+    public Text? listLoadingText;
 
     public Node? packDetail;
     public ScrollRect? detailScrollView;
@@ -133,6 +140,8 @@ public sealed partial class ShopController : BaseController
             ShowToast(NO_INTERNET);
         }
 
+        fetcher?.Need(this);
+        ShowListState();
         StartCoroutine(CheckPackJson());
     }
 
@@ -160,9 +169,27 @@ public sealed partial class ShopController : BaseController
         while (!ListIsLoaded())
         {
             yield return new WaitForSeconds(LIST_CHECK_SECONDS);
+            ShowListState();
         }
 
         UpdateShopList();
+    }
+
+    /// <summary>The caption over the empty grid follows the fetch; the spinner turns only while an answer may still come.</summary>
+    void ShowListState()
+    {
+        var state = ShopData.instance?.state ?? PackListState.Unusable;
+        if (listLoadingText != null)
+        {
+            listLoadingText.text = state switch
+            {
+                PackListState.Unreachable => SHOP_UNREACHABLE,
+                PackListState.Unusable => NO_PACKS,
+                _ => LOADING_PACKS,
+            };
+        }
+
+        listSpinner?.SetActive(state != PackListState.Unusable);
     }
 
     /// <summary>One grid element per pack, in list order; the list's height follows on the next frame.</summary>

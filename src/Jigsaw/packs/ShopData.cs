@@ -5,15 +5,20 @@ using Jigsaw.Platform.Http;
 namespace Jigsaw;
 
 /// <summary>
-/// Fetches the pack list once per run and keeps it for the shop. It lives for the whole run on a
+/// Fetches the pack list once at start and keeps it for the shop. It lives for the whole run on a
 /// root node of its own; a second fetcher brought by a later screen removes itself before it can
-/// fetch. Network failures are retried every <see cref="RETRY_SECONDS"/> without end, logged
-/// once; a document without a usable pack is logged and not asked for again.
+/// fetch. A failed request is asked again after <see cref="RETRY_SECONDS"/>, twice as long each
+/// time up to <see cref="MAX_RETRY_SECONDS"/>, and only while a screen needs the list
+/// (<see cref="Need"/>); the first failure is logged. A document without a usable pack is logged
+/// and asked for again only when a screen next needs the list. <see cref="state"/> says which.
 /// </summary>
 public sealed class ShopData : Component
 {
-    /// <summary>Pause between two attempts after a network failure.</summary>
+    /// <summary>Pause after the first failed request; each further failure doubles it.</summary>
     public const float RETRY_SECONDS = 0.3f;
+
+    /// <summary>The longest pause between two attempts.</summary>
+    public const float MAX_RETRY_SECONDS = 60f;
 
     /// <summary>The live fetcher, from its creation until the app ends.</summary>
     public static ShopData? instance;
@@ -27,17 +32,58 @@ public sealed class ShopData : Component
     /// <summary>1 plus the number of failed requests so far.</summary>
     public int numTry = 1;
 
+    /// <summary>Where the fetch stands.</summary>
+    public PackListState state { get; private set; } = PackListState.Loading;
+
+    /// <summary>The pause before the next attempt after a failure.</summary>
+    public float retryDelay { get; private set; } = RETRY_SECONDS;
+
+    Component? neededBy;
+    bool fetching;
+    bool retryNow;
     bool duplicate;
 
     /// <summary>
-    /// The fetch routine: requests <paramref name="url"/> until an answer comes, then sets
-    /// <see cref="packList"/> when the answer holds at least one usable pack.
+    /// The screen <paramref name="screen"/> shows the list: while it lives, failed requests are
+    /// asked again. A list that failed or was unusable is asked for again at once.
+    /// </summary>
+    public void Need(Component screen)
+    {
+        neededBy = screen;
+        if (state == PackListState.Loaded || duplicate)
+        {
+            return;
+        }
+
+        retryDelay = RETRY_SECONDS;
+        if (fetching)
+        {
+            retryNow = true;
+            return;
+        }
+
+        Fetch();
+    }
+
+    bool IsNeeded => Live.Is(neededBy);
+
+    void Fetch()
+    {
+        fetching = true;
+        StartCoroutine(GetTextFromServer(BuiltinPackServer.Resolve(packJsonLink)));
+    }
+
+    /// <summary>
+    /// The fetch routine: requests <paramref name="url"/> until an answer comes (or no screen needs
+    /// the list any more), then sets <see cref="packList"/> when the answer holds a usable pack.
     /// </summary>
     public IEnumerator GetTextFromServer(string url)
     {
         url = url.Trim();
         if (url.Length == 0)
         {
+            Log.Info("No pack-list address is set; the shop has no packs to show");
+            Finish(PackListState.Unusable);
             yield break;
         }
 
@@ -51,7 +97,7 @@ public sealed class ShopData : Component
 
             if (request.Error.Length == 0)
             {
-                Accept(request.Text);
+                Finish(Accept(request.Text) ? PackListState.Loaded : PackListState.Unusable);
                 yield break;
             }
 
@@ -61,8 +107,34 @@ public sealed class ShopData : Component
             }
 
             numTry++;
-            yield return new WaitForSeconds(RETRY_SECONDS);
+            state = PackListState.Unreachable;
+            if (!IsNeeded)
+            {
+                // Asked again when a screen needs the list; nobody waits for it now.
+                Finish(PackListState.Unreachable);
+                yield break;
+            }
+
+            retryNow = false;
+            var until = Time.timeAsDouble + retryDelay;
+            while (Time.timeAsDouble < until && !retryNow)
+            {
+                yield return null;
+            }
+
+            retryDelay = Math.Min(retryDelay * 2f, MAX_RETRY_SECONDS);
+            if (!IsNeeded)
+            {
+                Finish(PackListState.Unreachable);
+                yield break;
+            }
         }
+    }
+
+    void Finish(PackListState outcome)
+    {
+        state = outcome;
+        fetching = false;
     }
 
     /// <summary>The live fetcher, made on a root node of its own when there is none yet.</summary>
@@ -106,9 +178,9 @@ public sealed class ShopData : Component
 
     protected override void Start()
     {
-        if (!duplicate)
+        if (!duplicate && !fetching && state != PackListState.Loaded)
         {
-            StartCoroutine(GetTextFromServer(BuiltinPackServer.Resolve(packJsonLink)));
+            Fetch();
         }
     }
 
@@ -127,13 +199,13 @@ public sealed class ShopData : Component
         return node.childCount == 0 && components.Count == 1;
     }
 
-    void Accept(string document)
+    bool Accept(string document)
     {
         var list = PackListReader.Read(document, out var parseError);
         if (list is { packDatas.Count: > 0 })
         {
             packList = list.packDatas;
-            return;
+            return true;
         }
 
         if (list == null)
@@ -142,5 +214,6 @@ public sealed class ShopData : Component
         }
 
         Log.Warning("Json content is empty or incorrect format");
+        return false;
     }
 }

@@ -51,6 +51,8 @@ public static partial class HomeScreen
     public static void Build()
     {
         GameData.Ensure();
+        // The pack list is asked for as the app opens, so the first visit of the shop finds it there.
+        ShopData.Ensure();
         var camera = new Node("Main Camera").AddComponent<Camera>();
         var fit = camera.node.AddComponent<CanvasFit>(f =>
         {

@@ -15,8 +15,6 @@ public static partial class ShopScreen
     public const float BANNER_TOP = 30f;
     public const int BANNER_RADIUS = 16;
 
-    public const string LOADING_PACKS = "Loading packs\u2026";
-
     static void BuildList(Node body, ShopController controller)
     {
         var list = Stretch("PackList", body);
@@ -38,9 +36,12 @@ public static partial class ShopScreen
 
         // Over the empty grid until the pack list arrives.
         var waiting = Anchored("Loading", list, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(360, 130));
-        SpinnerPicture(Anchored("Spinner", waiting, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 1)), MUTED);
-        Label(Anchored("Caption", waiting, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(360, 48), new Vector2(0.5f, 0)), LOADING_PACKS, 30, MUTED);
+        var spinner = Anchored("Spinner", waiting, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 1));
+        SpinnerPicture(spinner, MUTED);
+        var caption = Anchored("Caption", waiting, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(560, 48), new Vector2(0.5f, 0));
+        controller.listLoadingText = Label(caption, ShopController.LOADING_PACKS, 30, MUTED);
         controller.listLoading = waiting;
+        controller.listSpinner = spinner;
 
         controller.packList = list;
         controller.listScrollView = scroll;

@@ -174,6 +174,21 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void ThePackListIsAskedForAsTheHomeScreenOpensSoTheShopFindsItLoaded()
+    {
+        var photo = new PhotoData { iconUrl = server.Address("i.png"), imageUrl = server.Address("f.png"), bannerUrl = server.Address("s.png") };
+        var list = new PackDatas { packDatas = [new PackData { name = "Lakes", bannerUrl = server.Address("b.png"), price = 0, photoDatas = [photo] }] };
+        server.Serve("packs.json", () => Jigsaw.Platform.Http.HttpServerResponse.Text(PackJson.ToJson(list)));
+        AppSettings.Current.packJsonLink = server.Address("packs.json");
+
+        world.Open();
+        world.host.StepUntil(() => ShopData.instance?.packList != null, "the pack list");
+
+        Assert.Equal("Lakes", Assert.Single(ShopData.instance!.packList!).name);
+        Assert.Single(server.requests, r => r == "/packs.json");
+    }
+
+    [Fact]
     public void TheShopEntryClicksAndLoadsTheShopScreen()
     {
         world.Open();

@@ -143,4 +143,17 @@ public class PackListReaderTests
         Assert.Empty(list!.packDatas);
         Assert.Equal(LogLevel.Warning, Assert.Single(lines).level);
     }
+
+    [Fact]
+    public void ALaterPackWithTheNameOfAnEarlierOneIsDroppedWithAWarning()
+    {
+        var text = $$"""{"packDatas":[{{Pack(price: "5")}},{{Pack(price: "9")}},{{Pack(name: "\"Hills\"")}},{{Pack(price: "1")}}]}""";
+
+        var (list, _, lines) = Read(text);
+
+        Assert.Equal([("Lakes", 5), ("Hills", 5)], list!.packDatas.Select(pack => (pack.name, pack.price)));
+        Assert.Equal(2, lines.Count(line => line.level == LogLevel.Warning && line.message.Contains("already named \"Lakes\"")));
+        Assert.Contains(lines, line => line.message.StartsWith("Pack list: pack 1 dropped", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.message.StartsWith("Pack list: pack 3 dropped", StringComparison.Ordinal));
+    }
 }

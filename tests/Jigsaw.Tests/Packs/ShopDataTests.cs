@@ -48,8 +48,10 @@ public sealed class ShopDataTests : IDisposable
         server.Serve("packs.json", () => Interlocked.Increment(ref calls) <= 5 ? HttpServerResponse.Status(503) : HttpServerResponse.Text(LIST));
 
         var shop = StartFetcher(server.Address("packs.json"));
+        shop.Need(Screen());
         host.StepUntil(() => shop.packList != null, "the pack list");
 
+        Assert.Equal(PackListState.Loaded, shop.state);
         Assert.Equal("Lakes", Assert.Single(shop.packList!).name);
         Assert.Equal(6, server.requests.Count);
         Assert.Equal(6, shop.numTry);
@@ -58,19 +60,73 @@ public sealed class ShopDataTests : IDisposable
         Assert.Equal(6, server.requests.Count);
     }
 
+    static TestOwner Screen() => new Node("screen").AddComponent<TestOwner>();
+
     [Fact]
-    public void RetriesComeAfterThePause()
+    public void RetriesComeAfterAPauseThatDoublesEachTime()
     {
         server.Serve("packs.json", () => HttpServerResponse.Status(503));
         var shop = StartFetcher(server.Address("packs.json"));
-        host.StepUntil(() => shop.numTry == 2, "the first failure");
+        shop.Need(Screen());
+        var pause = ShopData.RETRY_SECONDS;
+        for (var failures = 1; failures <= 3; failures++)
+        {
+            host.StepUntil(() => shop.numTry == failures + 1, $"failure {failures}");
+            Assert.Equal(PackListState.Unreachable, shop.state);
 
-        // Game time stands still between frames, so no retry can come without frames.
-        Thread.Sleep(50);
+            // Game time stands still between frames, so no retry can come without frames.
+            Thread.Sleep(50);
+            Assert.Equal(failures, server.requests.Count);
+            host.RunSeconds(pause - 0.05f);
+            Assert.Equal(failures, server.requests.Count);
+            host.StepUntil(() => server.requests.Count == failures + 1, $"retry {failures}");
+            pause *= 2;
+        }
+
+        Assert.Equal(pause, shop.retryDelay, 3);
+    }
+
+    [Fact]
+    public void NobodyNeedingTheListStopsTheAskingAndTheNextScreenThatNeedsItAsksAtOnce()
+    {
+        server.Serve("packs.json", () => HttpServerResponse.Status(503));
+        var shop = StartFetcher(server.Address("packs.json"));
+        host.StepUntil(() => shop.numTry == 2, "the failure of the request at start");
+        host.RunSeconds(5f);
+        host.StepFor(TimeSpan.FromMilliseconds(100));
         Assert.Single(server.requests);
-        host.RunSeconds(ShopData.RETRY_SECONDS - 0.05f);
+        Assert.Equal(PackListState.Unreachable, shop.state);
+
+        var screen = Screen();
+        shop.Need(screen);
+        host.StepUntil(() => server.requests.Count == 2, "the request for the screen");
+        host.StepUntil(() => shop.numTry == 3, "its failure");
+        // Leaving during the pause: the pending retry is not made.
+        screen.node.Destroy();
+        host.RunSeconds(10f);
+        host.StepFor(TimeSpan.FromMilliseconds(100));
+
+        Assert.Equal(2, server.requests.Count);
+        Assert.Single(Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AnUnusableListIsAskedForAgainOnlyWhenAScreenNextNeedsIt()
+    {
+        var document = "{}";
+        server.Serve("packs.json", () => HttpServerResponse.Text(document));
+        var shop = StartFetcher(server.Address("packs.json"));
+        host.StepUntil(() => shop.state == PackListState.Unusable && server.requests.Count == 1, "the unusable answer");
+        host.RunSeconds(3f);
+        host.StepFor(TimeSpan.FromMilliseconds(100));
         Assert.Single(server.requests);
-        host.StepUntil(() => server.requests.Count == 2, "the retry");
+
+        document = LIST;
+        shop.Need(Screen());
+        host.StepUntil(() => shop.packList != null, "the list on the second asking");
+
+        Assert.Equal(2, server.requests.Count);
+        Assert.Equal(PackListState.Loaded, shop.state);
     }
 
     [Theory]

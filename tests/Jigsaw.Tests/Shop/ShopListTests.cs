@@ -93,4 +93,52 @@ public sealed class ShopListTests : IDisposable
         shop.host.RunSeconds(1f);
         Assert.Equal(2, controller.gridPacks.childCount);
     }
+
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("")]
+    [InlineData("""{"packDatas":"Lakes"}""")]
+    [InlineData("""{"packDatas":[{"name":7,"bannerUrl":[],"price":"free","photoDatas":{}}]}""")]
+    [InlineData("deep")]
+    [InlineData("""{"packDatas":[{"name":"Lakes","bannerUrl":"http://h/b.png","price":-5,"photoDatas":[]}]}""")]
+    [InlineData("""{"packDatas":[{"name":"Lakes","bannerUrl":"file:///etc/passwd","price":0,"photoDatas":[]},{"name":"Hills","bannerUrl":"javascript:alert(1)","price":0,"photoDatas":[]}]}""")]
+    public void A_list_without_a_usable_pack_says_so_instead_of_spinning(string document)
+    {
+        if (document == "deep")
+        {
+            document = """{"packDatas":""" + new string('[', 500) + new string(']', 500) + "}";
+        }
+
+        shop.server.Serve("packs.json", () => Jigsaw.Platform.Http.HttpServerResponse.Text(document));
+        ShopData.Ensure().packJsonLink = shop.server.Address("packs.json");
+
+        var controller = shop.Open();
+        shop.host.StepUntil(() => ShopData.instance!.state == PackListState.Unusable, "the unusable answer");
+        shop.host.RunSeconds(ShopController.LIST_CHECK_SECONDS + 0.05f);
+
+        Assert.Equal(ShopController.NO_PACKS, controller.listLoadingText!.text);
+        Assert.False(controller.listSpinner!.activeSelf);
+        Assert.True(controller.listLoading!.activeInHierarchy);
+        shop.host.RunSeconds(3f);
+        Assert.Single(shop.server.requests, r => r == "/packs.json");
+    }
+
+    [Fact]
+    public void A_shop_that_cannot_be_reached_says_it_retries_and_shows_the_packs_once_it_answers()
+    {
+        var up = false;
+        var list = new PackDatas { packDatas = [shop.ServePack("Lakes", 0, 1)] };
+        shop.server.Serve("packs.json", () => up ? Jigsaw.Platform.Http.HttpServerResponse.Text(PackJson.ToJson(list)) : Jigsaw.Platform.Http.HttpServerResponse.Status(503));
+        ShopData.Ensure().packJsonLink = shop.server.Address("packs.json");
+
+        var controller = shop.Open();
+        shop.host.StepUntil(() => ShopData.instance!.state == PackListState.Unreachable, "the failure");
+        shop.host.RunSeconds(ShopController.LIST_CHECK_SECONDS + 0.05f);
+        Assert.Equal(ShopController.SHOP_UNREACHABLE, controller.listLoadingText!.text);
+        Assert.True(controller.listSpinner!.activeSelf);
+
+        up = true;
+        shop.host.StepUntil(() => shop.Elements().Count == 1, "the grid");
+        Assert.False(controller.listLoading!.activeInHierarchy);
+    }
 }
