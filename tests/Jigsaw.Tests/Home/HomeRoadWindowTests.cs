@@ -50,6 +50,10 @@ public class HomeRoadWindowTests
         window.Wait(20);
         Click(window, "ShopEntry");
         WaitFor(window, "Pack 1", "the shop's pack list");
+        // The list was fetched as the game opened, so the grid is there under the fading cover
+        // already; a press before the cover is gone goes nowhere.
+        window.Wait(40);
+        window.Screenshot("shop-list");
         Click(window, "Pack 1");
         WaitFor(window, "BuyButton", "the pack's detail view");
         Click(window, "BuyButton");
