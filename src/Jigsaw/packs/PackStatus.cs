@@ -16,6 +16,7 @@ public static class PackStatus
     /// <summary>
     /// Owned, and the bought copy differs from <paramref name="pack"/> in any field (compared as the
     /// compact documents the bought record stores). Without a bought copy there is nothing older.
+    /// Addresses of the built-in packs are compared without the port of the run that gave them out.
     /// </summary>
     public static bool IsOutdated(PackData pack)
     {
@@ -24,7 +25,7 @@ public static class PackStatus
             return false;
         }
 
-        return Compact(bought) != Compact(pack);
+        return Compact(BuiltinPackServer.OnThisRun(bought)) != Compact(BuiltinPackServer.OnThisRun(pack));
     }
 
     static string Compact(PackData pack) => PackJson.ToJson(new PackDatas { packDatas = [pack] });

@@ -156,6 +156,8 @@ public sealed class ShopData : Component
         }
 
         instance = this;
+        // Once a run, before anything downloads: what killed downloads left in the picture cache.
+        CacheFileWriter.RemoveStaleTemporaryFilesUnder(Path.Combine(AppSettings.Current.DataFolder, CUtils.PICTURE_CACHE_FOLDER));
         if (packJsonLink.Length == 0)
         {
             packJsonLink = AppSettings.Current.packJsonLink;

@@ -36,7 +36,8 @@ public static partial class CUtils
             yield break;
         }
 
-        using var request = HttpRequest.Get(url);
+        // A built-in pack bought in an earlier run names that run's port.
+        using var request = HttpRequest.Get(BuiltinPackServer.OnThisRun(url));
         while (!request.IsDone)
         {
             yield return null;

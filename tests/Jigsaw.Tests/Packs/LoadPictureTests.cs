@@ -69,6 +69,49 @@ public sealed class LoadPictureTests : IDisposable
         Assert.Equal(["01.png"], Directory.GetFiles(Path.GetDirectoryName(CachePath("01.png"))!).Select(Path.GetFileName));
     }
 
+    /// <summary>Leaves a temporary file as a download killed before its rename would, written <paramref name="age"/> ago.</summary>
+    string LeftBehind(string folder, string name, TimeSpan age)
+    {
+        var path = Path.Combine(data.path, "packs", folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, new byte[2048]);
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
+        return path;
+    }
+
+    [Fact]
+    public void ADownloadIntoAPackFolderRemovesWhatKilledDownloadsLeftThereAndSparesAWriteUnderWay()
+    {
+        var stale = LeftBehind(PACK, ".0f3c.part", TimeSpan.FromMinutes(5));
+        var underWay = LeftBehind(PACK, ".9ab1.part", TimeSpan.FromSeconds(2));
+        var otherPack = LeftBehind("Hills", ".77aa.part", TimeSpan.FromMinutes(5));
+        var picture = LeftBehind(PACK, "02.part", TimeSpan.FromMinutes(5));
+        server.Serve("p/01.png", TestPictures.Png(4, 3));
+
+        Start("01.png");
+        Finish();
+
+        Assert.True(File.Exists(CachePath("01.png")));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(underWay));
+        Assert.True(File.Exists(otherPack), "a folder not written is left for the sweep at start");
+        Assert.True(File.Exists(picture), "only the writer's own hidden temporary files are removed");
+        Assert.Contains(lines, line => line.message.Contains(".0f3c.part") && line.message.Contains("interrupted"));
+    }
+
+    [Fact]
+    public void TheRunsFetcherRemovesWhatKilledDownloadsLeftInEveryPackFolderAsTheGameStarts()
+    {
+        var stale = new[] { LeftBehind(PACK, ".0f3c.part", TimeSpan.FromMinutes(5)), LeftBehind("Hills", ".77aa.part", TimeSpan.FromHours(30)) };
+        var underWay = LeftBehind("Hills", ".9ab1.part", TimeSpan.FromSeconds(2));
+
+        new Node("fetcher").AddComponent<ShopData>();
+
+        Assert.All(stale, path => Assert.False(File.Exists(path), path));
+        Assert.True(File.Exists(underWay));
+        ShopData.instance!.node.DestroyImmediate();
+    }
+
     [Fact]
     public void ForcedDownloadReplacesTheCachedFile()
     {
