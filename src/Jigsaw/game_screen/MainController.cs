@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Jigsaw.Platform;
 
@@ -46,7 +45,11 @@ public sealed partial class MainController : BaseController
     public bool enableEdgeTile;
 
     TileArtist artist = null!;
-    bool startingOver;
+    /// <summary>The photo is being replayed from an empty board; the screen is about to load again.</summary>
+    public bool startingOver { get; private set; }
+
+    /// <summary>Counts the time this photo is really played.</summary>
+    public PlayTimeCounter playTime = null!;
 
     protected override void Awake()
     {
@@ -91,7 +94,7 @@ public sealed partial class MainController : BaseController
         BuildTray();
         AddEmptyTile();
         emptyTile.SetActive(false);
-        StartCoroutine(CountPlayTime());
+        playTime = node.AddComponent<PlayTimeCounter>(c => c.controller = this);
         CUtils.ShowInterstitialAd();
         if (puzzle.IsComplete)
         {
@@ -197,21 +200,6 @@ public sealed partial class MainController : BaseController
         empty.localPosition = Vector3.Zero;
         empty.sizeDelta = new Vector2(EMPTY_TILE_SIZE, EMPTY_TILE_SIZE);
         emptyTile = empty;
-    }
-
-    // A paused game (any dialog over the board) is not played time; a game being started over
-    // must not tick the new clock during the fade.
-    IEnumerator CountPlayTime()
-    {
-        while (!isGameComplete && !startingOver)
-        {
-            if (!DialogController.IsAnyDialogShowing())
-            {
-                Prefs.GameTime = Prefs.GameTime + 1;
-            }
-
-            yield return new WaitForSeconds(1f);
-        }
     }
 
     /// <summary>

@@ -53,7 +53,7 @@ public class RestoreTests
 
         Assert.Empty(game.board.boardTiles);
         Assert.Equal(12, game.TrayTiles().Count);
-        Assert.Equal(1, Prefs.GameTime);
+        Assert.Equal(0, Prefs.GameTime);
         Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
     }
 

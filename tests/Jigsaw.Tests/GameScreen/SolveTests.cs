@@ -66,7 +66,7 @@ public class SolveTests
         Assert.Empty(game.board.boardTiles);
         Assert.Equal(12, game.TrayTiles().Count);
         Assert.Equal(Const.STATUS_COMPLETE, Prefs.GetCurrentStatus());
-        Assert.InRange(Prefs.GameTime, 1, 2);
+        Assert.Equal(0, Prefs.GameTime);
 
         game.ClearSounds();
         SolveInIndexOrder(game);

@@ -1,0 +1,53 @@
+using Jigsaw.Platform;
+
+namespace Jigsaw;
+
+/// <summary>
+/// Feeds the game screen's <see cref="PlayClock"/> from the engine (every frame's input, the
+/// window going to the background and back) and writes each whole second it counts to the
+/// photo's play time and to the total play time. A dialog over the board, a finished photo and
+/// a game being started over hold the clock.
+/// </summary>
+public sealed class PlayTimeCounter : Component
+{
+    public MainController controller = null!;
+
+    /// <summary>The clock of this visit of the photo; made when the counter starts.</summary>
+    public PlayClock clock { get; private set; } = null!;
+
+    /// <summary>Whole seconds already written.</summary>
+    int stored;
+
+    protected override void Start()
+    {
+        stored = Prefs.GameTime;
+        clock = new PlayClock(() => Time.timeAsDouble, stored);
+    }
+
+    protected override void Update()
+    {
+        if (PlayerGaveInput())
+        {
+            clock.OnInput();
+        }
+
+        clock.Hold(controller.isGameComplete || controller.startingOver || DialogController.IsAnyDialogShowing());
+        int whole = (int)clock.seconds;
+        if (whole > stored)
+        {
+            Prefs.GameTime = whole;
+            PlayRecords.AddPlayTime(whole - stored);
+            stored = whole;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused) => clock?.OnBackground(paused);
+
+    static bool PlayerGaveInput() =>
+        Input.anyKeyDown
+        || Input.mouseDelta != System.Numerics.Vector2.Zero
+        || Input.mouseScrollDelta != System.Numerics.Vector2.Zero
+        || Input.GetMouseButton(0) || Input.GetMouseButton(1) || Input.GetMouseButton(2)
+        || Input.touchCount > 0
+        || Input.inputString.Length > 0;
+}
