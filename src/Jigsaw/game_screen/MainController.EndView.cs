@@ -10,6 +10,12 @@ public sealed partial class MainController
     const float END_VIEW_DELAY = 1f;
     const float HIDE_TIME = 0.3f;
 
+    /// <summary>Seconds from the end view's appearance to the announcement of the goals the game reached.</summary>
+    public const float ANNOUNCE_DELAY = 0.8f;
+
+    /// <summary>"New best!" on the end view: the game beat the photo's best time or fewest moves at this grid.</summary>
+    public Node? newBest;
+
     /// <summary>How far below its place the end view starts its slide in, in world units (600 design pixels).</summary>
     const float END_VIEW_DROP = 6f;
 
@@ -40,6 +46,12 @@ public sealed partial class MainController
         totalPieceText.text = string.Format(totalPieceText.text, Board.row * Board.col);
         // Paid and stored with the completion; asking again only reads what was paid.
         rubyRewardText.text = "x" + saver.Complete();
+        newBest?.SetActive(recorder.outcome?.record.newBest == true);
+        if (recorder.outcome is { unlocked.Count: > 0 } outcome)
+        {
+            // Once the end view stands, well after the last join's ripple.
+            Timer.Schedule(this, ANNOUNCE_DELAY, () => AchievementToast.instance?.Show(outcome.unlocked));
+        }
     }
 
     void HideEndView(Timer.Task then)

@@ -48,6 +48,9 @@ public sealed partial class MainController : BaseController
     /// <summary>The photo is being replayed from an empty board; the screen is about to load again.</summary>
     public bool startingOver { get; private set; }
 
+    /// <summary>Counts this game's moves and enters its finish in the records and the goals.</summary>
+    public GameRecorder recorder = null!;
+
     /// <summary>Counts the time this photo is really played.</summary>
     public PlayTimeCounter playTime = null!;
 
@@ -90,7 +93,11 @@ public sealed partial class MainController : BaseController
         var puzzle = new Puzzle(row, col);
         board.Open(puzzle);
         Restore(puzzle);
+        // Made before the saver, so a finishing drop is counted before the finish is stored.
+        recorder = new GameRecorder(puzzle, category.name, photo, diff, category.images.Count,
+            () => playTime ? playTime.playedSeconds : Prefs.GameTime, () => DateOnly.FromDateTime(DateTime.Now));
         saver = new ProgressSaver(puzzle, category.name, photo, diff, ConfigController.Config.rewardRubyOnComplete[diff]);
+        saver.onCompleted = recorder.OnCompleted;
         BuildTray();
         AddEmptyTile();
         emptyTile.SetActive(false);

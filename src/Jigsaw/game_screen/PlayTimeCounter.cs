@@ -15,6 +15,9 @@ public sealed class PlayTimeCounter : Component
     /// <summary>The clock of this visit of the photo; made when the counter starts.</summary>
     public PlayClock clock { get; private set; } = null!;
 
+    /// <summary>Whole seconds played, the stored time until the counter has started.</summary>
+    public int playedSeconds => clock == null ? Prefs.GameTime : (int)clock.seconds;
+
     /// <summary>Whole seconds already written.</summary>
     int stored;
 
@@ -31,7 +34,9 @@ public sealed class PlayTimeCounter : Component
             clock.OnInput();
         }
 
-        clock.Hold(controller.isGameComplete || controller.startingOver || DialogController.IsAnyDialogShowing());
+        // A finish is stored the moment the last tile lands: its time stops there.
+        bool finished = controller.isGameComplete || controller.saver?.paidReward != null;
+        clock.Hold(finished || controller.startingOver || DialogController.IsAnyDialogShowing());
         int whole = (int)clock.seconds;
         if (whole > stored)
         {

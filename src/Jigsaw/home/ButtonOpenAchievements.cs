@@ -1,6 +1,6 @@
 namespace Jigsaw;
 
-/// <summary>The home screen's achievements button: fills the dialog from the store, then shows it.</summary>
+/// <summary>The home screen's achievements button: ends any announcement of goals, fills the dialog from the store, then shows it.</summary>
 public sealed class ButtonOpenAchievements : MyButton
 {
     public AchievementsDialog dialog = null!;
@@ -8,6 +8,7 @@ public sealed class ButtonOpenAchievements : MyButton
     public override void OnClick()
     {
         base.OnClick();
+        AchievementToast.instance?.Clear();
         dialog.OnStart();
         DialogController.instance?.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
     }

@@ -32,6 +32,9 @@ public sealed class DifficultyDialog : Dialog
     public Sprite?[] inactiveTexts = [];
     public Node[] progressTrs = [];
     public Text[] diffStatus = [];
+
+    /// <summary>Per difficulty, where the design has them: the best time of a finished grid, at the end of its status line.</summary>
+    public Text[] bestTimes = [];
     public Text buttonText = null!;
     public Node selectDiffContent = null!;
     public Node unlockContent = null!;
@@ -109,6 +112,12 @@ public sealed class DifficultyDialog : Dialog
 
             diffStatus[i].node.SetActive(true);
             diffStatus[i].text = progress[i] == 1f ? COMPLETED_TEXT : progress[i] == NOT_STARTED ? "" : IN_PROGRESS_TEXT;
+            if (i < bestTimes.Length)
+            {
+                var best = progress[i] == 1f ? PlayRecords.BestTime(Prefs.CurrentCategory, Prefs.CurrentPhoto, i) : null;
+                bestTimes[i].node.SetActive(best != null);
+                bestTimes[i].text = best is { } seconds ? PlayRecords.ShortTime(seconds) : "";
+            }
         }
 
         diffIndex = 0;

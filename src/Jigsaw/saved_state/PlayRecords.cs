@@ -52,6 +52,21 @@ public static class PlayRecords
         return new RecordOutcome(time, moves, first);
     }
 
+    /// <summary>Drops of a tile or piece in the game in progress of a photo at a grid, kept across visits.</summary>
+    public static int GameMoves(string category, int photo, int diff) => store.GetInt(PrefKeys.MOVES + Prefs.GetPrefKey(category, photo, diff));
+
+    public static void SetGameMoves(string category, int photo, int diff, int moves) =>
+        store.SetInt(PrefKeys.MOVES + Prefs.GetPrefKey(category, photo, diff), moves);
+
+    /// <summary>A record time in few characters: "0:42", "12:05", "1:02:05".</summary>
+    public static string ShortTime(int seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(seconds, 0));
+        return span.TotalHours >= 1
+            ? $"{(int)span.TotalHours}:{span.Minutes:00}:{span.Seconds:00}"
+            : $"{span.Minutes}:{span.Seconds:00}";
+    }
+
     public static void AddPlayTime(int seconds) => Add(PrefKeys.STATS_PLAY_TIME, seconds);
 
     /// <summary>

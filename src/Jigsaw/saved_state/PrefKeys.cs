@@ -22,6 +22,8 @@ public static class PrefKeys
     /// <summary>Records of a photo at a grid: + the per-photo key.</summary>
     public const string BEST_TIME = "best_time_";
     public const string BEST_MOVES = "best_moves_";
+    /// <summary>Moves of the game in progress: + the per-photo key.</summary>
+    public const string MOVES = "moves_";
     /// <summary>Best time of any photo at a grid: + the difficulty index.</summary>
     public const string BEST_TIME_GRID = "best_time_grid_";
     public const string STATS_PHOTOS_FINISHED = "stats_photos_finished";

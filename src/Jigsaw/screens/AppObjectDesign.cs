@@ -6,7 +6,7 @@ namespace Jigsaw;
 /// <summary>
 /// The persistent app object every player screen makes when it opens first: the sound and music
 /// players, the dialog manager, and four canvases bound to each screen's camera, from bottom to
-/// top the dimming overlay, the dialogs, the toast and the fader's cover.
+/// top the dimming overlay, the dialogs, the toasts (messages and goals reached) and the fader's cover.
 /// </summary>
 public static class AppObjectDesign
 {
@@ -38,7 +38,9 @@ public static class AppObjectDesign
         overlayCanvas.AddComponent<DialogOverlay>(o => o.overlay = dim);
 
         AppDialogsDesign.Build(BoundCanvas("DialogCanvas", root, AppCanvasOrder.DIALOG));
-        BuildToast(BoundCanvas("ToastCanvas", root, AppCanvasOrder.TOAST));
+        var toastCanvas = BoundCanvas("ToastCanvas", root, AppCanvasOrder.TOAST);
+        BuildToast(toastCanvas);
+        AchievementToastDesign.Build(toastCanvas);
         BuildFader(BoundCanvas("FaderCanvas", root, AppCanvasOrder.FADER));
         return root;
     }

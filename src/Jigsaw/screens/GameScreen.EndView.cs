@@ -6,6 +6,7 @@ namespace Jigsaw;
 public static partial class GameScreen
 {
     const float END_VIEW_HEIGHT = 330f;
+    public const string NEW_BEST = "New best!";
 
     /// <summary>The dimming cover over the board and the end view with its texts and four actions.</summary>
     static void BuildEndView(Parts parts)
@@ -22,6 +23,10 @@ public static partial class GameScreen
         Ui.Image(ribbon, UiArt.File("ribbon"), UiArt.File("ribbon") == null ? UiArt.accent : Color.white);
         Ui.Label(Ui.Rect("Title", ribbon, new Vector2(0f, 8f), new Vector2(300f, 50f)), "Puzzle complete!", 30, Color.white);
         main.completeTimeText = Ui.Label(Ui.Rect("Time", view, new Vector2(0f, 78f), new Vector2(540f, 36f)), "Time: {0}", 26, UiArt.ink);
+        main.newBest = Ui.Rect("NewBest", view, new Vector2(200f, 59f), new Vector2(150f, 34f));
+        Ui.Image(main.newBest, UiArt.plainPanel, UiArt.accent);
+        Ui.Label(Ui.Fill("Text", main.newBest), NEW_BEST, 22, Color.white);
+        main.newBest.SetActive(false);
         main.totalPieceText = Ui.Label(Ui.Rect("Pieces", view, new Vector2(0f, 40f), new Vector2(540f, 36f)), "{0} pieces", 26, UiArt.ink);
         var reward = Ui.Rect("Reward", view, new Vector2(0f, -8f), new Vector2(200f, 52f));
         var ruby = UiArt.File("ruby_64");

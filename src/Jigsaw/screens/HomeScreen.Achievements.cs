@@ -139,4 +139,18 @@ public static partial class HomeScreen
         Ui.Label(UiKit.Box("Name", row, Vector2.Zero, Vector2.One, new Vector2(18, 0), Vector2.Zero), name, 26, UiKit.INK, TextAnchor.MiddleLeft);
         return Ui.Label(UiKit.Box("Value", row, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-18, 0)), "", 28, UiKit.INK, TextAnchor.MiddleRight);
     }
+
+    /// <summary>Where a finished grid's best time starts on its status line: just after the word "Completed".</summary>
+    public const float BEST_TIME_X = 110f;
+
+    /// <summary>A finished grid's best time after "Completed" on its status line, behind a small clock.</summary>
+    static Text BestTime(Node status)
+    {
+        var left = new Vector2(0, 0.5f);
+        var box = Ui.Rect("Best", status, left, left, new Vector2(BEST_TIME_X, 0), new Vector2(68, 30));
+        var text = Ui.Label(box, "", 22, UiKit.INK, TextAnchor.MiddleRight);
+        Ui.Image(Ui.Rect("Clock", box, left, Ui.centre, new Vector2(9, 0), new Vector2(18, 18)), UiArt.Icon("clock"), UiKit.INK);
+        box.SetActive(false);
+        return text;
+    }
 }

@@ -58,6 +58,7 @@ public static partial class HomeScreen
         dialog.inactiveTexts = Enumerable.Repeat(inactive, TileGrids.COUNT).ToArray();
         dialog.progressTrs = new Node[TileGrids.COUNT];
         dialog.diffStatus = new Text[TileGrids.COUNT];
+        dialog.bestTimes = new Text[TileGrids.COUNT];
 
         var top = new Vector2(0.5f, 1f);
         for (int i = 0; i < TileGrids.COUNT; i++)
@@ -75,6 +76,7 @@ public static partial class HomeScreen
 
             var status = Ui.Rect("Status" + i, content, top, new Vector2(0f, 0.5f), new Vector2(STATUS_X, y + 12), new Vector2(170, 34));
             dialog.diffStatus[i] = Ui.Label(status, "", 26, UiKit.INK, TextAnchor.MiddleLeft);
+            dialog.bestTimes[i] = BestTime(status);
             dialog.progressTrs[i] = ProgressBar(content, new Vector2(STATUS_X, y - 16));
         }
 

@@ -78,7 +78,7 @@ public class HomeRoadWindowTests
     static string Balance(GameWindow window) => window.Text("Home Canvas/Rubies/Balance").text;
 
     /// <summary>Taps the centred frame and lets the dialog appear.</summary>
-    static void OpenCentredPhoto(GameWindow window, string label)
+    internal static void OpenCentredPhoto(GameWindow window, string label)
     {
         var photos = window.Rect(PHOTOS);
         window.Click((int)(photos.x + photos.w / 2), (int)(photos.y + photos.h / 2));
@@ -107,7 +107,7 @@ public class HomeRoadWindowTests
     }
 
     /// <summary>Lifts every tray tile out (press, hold, a sideways move) and drops it where its picture belongs.</summary>
-    static void Solve(GameWindow window)
+    internal static void Solve(GameWindow window)
     {
         var layout = GridTile.FromJson(TextResources.Load("tile_rects_" + QUICK)!)!;
         var board = window.Rect("Game Canvas/Board");
