@@ -64,6 +64,7 @@ public sealed partial class ShopController
         }
 
         Prefs.BuyPack(packData);
+        AchievementToast.instance?.Show(GameAchievements.LoadSaved().ReportPackBought());
         UpdateButtons();
     }
 
