@@ -71,7 +71,6 @@ public sealed class ShopListTests : IDisposable
     [Theory]
     [InlineData(false, "", true)]
     [InlineData(true, "", false)]
-    [InlineData(false, BuiltinPackServer.BUILTIN_LINK, false)]
     public void A_list_still_loading_is_awaited_under_a_spinner_and_only_a_missing_network_is_told(bool reachable, string link, bool told)
     {
         using var network = Network.Simulate(reachable);
@@ -92,6 +91,21 @@ public sealed class ShopListTests : IDisposable
         Assert.False(controller.listLoading.activeInHierarchy);
         shop.host.RunSeconds(1f);
         Assert.Equal(2, controller.gridPacks.childCount);
+    }
+
+    [Fact]
+    public void The_builtin_list_needs_no_network_and_is_not_told_as_missing_one()
+    {
+        // The built-in server answers over loopback at once, so this list cannot be held back as
+        // loading; what matters is that no missing network is told and the sample packs show.
+        using var network = Network.Simulate(false);
+        ShopData.Ensure().packJsonLink = BuiltinPackServer.BUILTIN_LINK;
+
+        shop.Open();
+        shop.host.StepUntil(() => shop.Elements().Count > 0, "the sample packs");
+        shop.host.RunSeconds(1f);
+
+        Assert.Empty(shop.Toasts());
     }
 
     [Theory]
