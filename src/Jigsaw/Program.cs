@@ -12,6 +12,8 @@ public static class Program
         [MakeTilesCommand.NAME] = MakeTilesCommand.Run,
         ["drive"] = args => args.Length == 0 ? OpenWindow(drive: true) : Usage("drive takes no arguments"),
         ["making"] = args => args.Length == 0 ? OpenWindow(drive: false, MakingScreen.BUILD_INDEX) : Usage("making takes no arguments"),
+        [CheckPacksCommand.NAME] = args => args.Length == 0 ? OpenWindow(drive: false, CheckServerScreen.BUILD_INDEX) : CheckPacksCommand.Run(args, Console.Out, Console.Error),
+        ["edit-packs"] = args => args.Length <= 1 ? EditPacks(args) : Usage("usage: edit-packs [file]"),
         ["read-pixels"] = args => args.Length == 0 ? OpenWindow(drive: false, ReadPixelsScreen.BUILD_INDEX) : Usage("read-pixels takes no arguments"),
     };
 
@@ -63,6 +65,13 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The pack list editor on the file named, else on "packs.json" of the current folder.</summary>
+    static int EditPacks(string[] args)
+    {
+        JsonMakerScreen.startFile = args.Length == 1 ? args[0] : "";
+        return OpenWindow(drive: false, JsonMakerScreen.BUILD_INDEX);
     }
 
     static int Usage(string message)

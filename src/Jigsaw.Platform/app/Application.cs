@@ -31,6 +31,15 @@ public static class Application
     /// <summary>Opens a checked address; hosts and tests may replace it (tests record instead of opening).</summary>
     public static Action<string> urlOpener { get; set; } = OpenWithDesktop;
 
+    /// <summary>
+    /// Asked when the person closes the window; answering false keeps the program running (a screen
+    /// with unsaved work asks first and quits itself once the person agrees). None lets every close through.
+    /// </summary>
+    public static Func<bool>? wantsToQuit { get; set; }
+
+    /// <summary>Whether a close of the window may end the program now.</summary>
+    public static bool ConfirmClose() => wantsToQuit?.Invoke() ?? true;
+
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit()
     {
@@ -84,6 +93,7 @@ public static class Application
     {
         targetFrameRate = 60;
         quitRequested = false;
+        wantsToQuit = null;
         dataPathOverride = null;
         urlOpener = OpenWithDesktop;
     }

@@ -18,6 +18,9 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
     /// <summary>How long an X event may take to arrive before the command fails (never hit when things work).</summary>
     static readonly TimeSpan EVENT_TIMEOUT = TimeSpan.FromSeconds(20);
 
+    /// <summary>Characters typed between two waits: fewer than the window library's queue holds per poll.</summary>
+    const int TYPE_RUN = 8;
+
     readonly RaylibWindow window = host.nativeWindow;
 
     /// <summary>Answers "ready", then runs commands until "quit", end of input or the game quitting.</summary>
@@ -26,6 +29,7 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
         host.Step(FRAME_SECONDS);
         answers.WriteLine("ready");
         string? line;
+        var closed = false;
         while (!Application.quitRequested && (line = commands.ReadLine()) != null)
         {
             if (line.Trim().Length == 0)
@@ -47,13 +51,14 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
             }
 
             answers.WriteLine(answer);
-            if (quit || window.closeRequested)
+            closed = host.WindowClosed();
+            if (quit || closed)
             {
                 break;
             }
         }
 
-        if (window.closeRequested)
+        if (closed)
         {
             Log.Info("the window was closed");
         }
@@ -256,12 +261,22 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
         }
     }
 
-    /// <summary>Types the text through X and waits until the window has taken every character, then runs a frame.</summary>
+    /// <summary>
+    /// Types the text through X in short runs, each awaited before the next, then runs a frame: the
+    /// window library keeps only a few characters per poll, and a whole line typed between two
+    /// polls would overflow it (a person never types that fast).
+    /// </summary>
     void Type(string text)
     {
-        var expected = window.charactersSeen + text.EnumerateRunes().Count();
-        XDoTool.Type(text);
-        WaitFor($"the typed text \"{text}\"", () => window.charactersSeen >= expected);
+        var runes = text.EnumerateRunes().Select(r => r.ToString()).ToArray();
+        for (var start = 0; start < runes.Length; start += TYPE_RUN)
+        {
+            var run = string.Concat(runes.Skip(start).Take(TYPE_RUN));
+            var expected = window.charactersSeen + Math.Min(TYPE_RUN, runes.Length - start);
+            XDoTool.Type(run);
+            WaitFor($"the typed text \"{run}\"", () => window.charactersSeen >= expected);
+        }
+
         Frames(1);
     }
 

@@ -50,7 +50,7 @@ public sealed class RaylibHost : IDisposable
     {
         var pacer = new FramePacer(Application.targetFrameRate);
         var clock = Stopwatch.StartNew();
-        while (!window.closeRequested && !Application.quitRequested)
+        while (!WindowClosed() && !Application.quitRequested)
         {
             var elapsed = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
@@ -62,6 +62,12 @@ public sealed class RaylibHost : IDisposable
         Log.Info(Application.quitRequested ? "the game quit" : "the window was closed");
         GoToBackground();
     }
+
+    /// <summary>
+    /// The person closed the window and the game lets it go (<see cref="Application.wantsToQuit"/>).
+    /// The window reports a close once, so a close the game holds back is over until the next one.
+    /// </summary>
+    public bool WindowClosed() => window.closeRequested && Application.ConfirmClose();
 
     /// <summary>
     /// Closing is the desktop's way of sending the app away for good: components get the same

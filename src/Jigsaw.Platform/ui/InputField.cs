@@ -46,6 +46,9 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
     /// <summary>Enter makes a new line instead of ending the entry.</summary>
     public bool multiLine;
 
+    /// <summary>The text can be read, selected and copied but not changed by typing.</summary>
+    public bool readOnly;
+
     /// <summary>When false, presses do not focus the field.</summary>
     public bool interactable = true;
 
@@ -241,6 +244,11 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
     void Apply(Key key)
     {
         bool shift = Input.shiftHeld, control = Input.controlHeld;
+        if (readOnly && (key is Key.Backspace or Key.Delete || (multiLine && key == Key.Return)))
+        {
+            return;
+        }
+
         switch (key)
         {
             case Key.Backspace:
@@ -291,7 +299,11 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
                 return;
             case Key.X when control && edit.hasSelection:
                 Clipboard.text = edit.selectedText;
-                edit.Insert("");
+                if (!readOnly)
+                {
+                    edit.Insert("");
+                }
+
                 break;
             case Key.V when control:
                 Insert(Pasted(Clipboard.text));
@@ -312,6 +324,11 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
 
     void Insert(string typed)
     {
+        if (readOnly)
+        {
+            return;
+        }
+
         var kept = Filter(typed, edit.selectionStart, edit.text.Length - (edit.selectionEnd - edit.selectionStart));
         if (kept.Length > 0 || edit.hasSelection)
         {

@@ -22,6 +22,11 @@ public static class PackJson
     public static PackDatas Parse(string json) =>
         JsonSerializer.Deserialize<PackDatas>(json, options) ?? throw new JsonException("the document is null");
 
+    static readonly JsonSerializerOptions indented = new(options) { WriteIndented = true };
+
     /// <summary>The document, written compactly with the members in field order.</summary>
     public static string ToJson(PackDatas document) => JsonSerializer.Serialize(document, options);
+
+    /// <summary>The document indented for people to read (as the pack list editor saves it), members in field order.</summary>
+    public static string ToIndentedJson(PackDatas document) => JsonSerializer.Serialize(document, indented);
 }

@@ -16,7 +16,13 @@ public static class PackListReader
     /// The usable packs of <paramref name="text"/>, or null when the text is not a JSON object; then
     /// <paramref name="parseError"/> holds the parser's message.
     /// </summary>
-    public static PackDatas? Read(string text, out string parseError)
+    public static PackDatas? Read(string text, out string parseError) => Read(text, out parseError, null);
+
+    /// <summary>
+    /// As <see cref="Read(string, out string)"/>; every pack or photo dropped also adds its reason
+    /// to <paramref name="defects"/>, for a check that must not pass a list the game would cut short.
+    /// </summary>
+    public static PackDatas? Read(string text, out string parseError, List<string>? defects)
     {
         parseError = "";
         try
@@ -28,7 +34,7 @@ public static class PackListReader
                 return null;
             }
 
-            return new PackDatas { packDatas = ReadPacks(document.RootElement) };
+            return new PackDatas { packDatas = ReadPacks(document.RootElement, defects) };
         }
         catch (JsonException error)
         {
@@ -37,7 +43,7 @@ public static class PackListReader
         }
     }
 
-    static List<PackData> ReadPacks(JsonElement root)
+    static List<PackData> ReadPacks(JsonElement root, List<string>? defects)
     {
         var packs = new List<PackData>();
         if (!root.TryGetProperty("packDatas", out var list) || list.ValueKind == JsonValueKind.Null)
@@ -47,7 +53,7 @@ public static class PackListReader
 
         if (list.ValueKind != JsonValueKind.Array)
         {
-            Log.Warning("Pack list: packDatas is not an array; no pack is read");
+            Warn("Pack list: packDatas is not an array; no pack is read", defects);
             return packs;
         }
 
@@ -55,10 +61,10 @@ public static class PackListReader
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var element in list.EnumerateArray())
         {
-            var pack = ReadPack(element, out var refusal);
+            var pack = ReadPack(element, defects, out var refusal);
             if (pack == null)
             {
-                Log.Warning($"Pack list: pack {index} dropped: {refusal}");
+                Warn($"Pack list: pack {index} dropped: {refusal}", defects);
             }
             else if (!names.Add(pack.name))
             {
@@ -77,7 +83,7 @@ public static class PackListReader
         return packs;
     }
 
-    static PackData? ReadPack(JsonElement element, out string refusal)
+    static PackData? ReadPack(JsonElement element, List<string>? defects, out string refusal)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
@@ -113,7 +119,7 @@ public static class PackListReader
             return null;
         }
 
-        var photos = ReadPhotos(photoList, name);
+        var photos = ReadPhotos(photoList, name, defects);
         if (photos.Count == 0)
         {
             refusal += "it has no usable photo";
@@ -124,7 +130,7 @@ public static class PackListReader
         return new PackData { name = name, bannerUrl = bannerUrl, price = price, photoDatas = photos };
     }
 
-    static List<PhotoData> ReadPhotos(JsonElement list, string packName)
+    static List<PhotoData> ReadPhotos(JsonElement list, string packName, List<string>? defects)
     {
         // Every picture of a pack is cached under its last address segment in one folder, beside the banner.
         var fileNames = new HashSet<string> { CacheNames.PACK_BANNER_FILE };
@@ -135,7 +141,7 @@ public static class PackListReader
             var photo = ReadPhoto(element, fileNames, out var refusal);
             if (photo == null)
             {
-                Log.Warning($"Pack list: photo {index} of pack \"{Printable.Of(packName)}\" dropped: {refusal}");
+                Warn($"Pack list: photo {index} of pack \"{Printable.Of(packName)}\" dropped: {refusal}", defects);
             }
             else
             {
@@ -211,6 +217,12 @@ public static class PackListReader
         var check = HttpAddress.Check(address);
         refusal = check.Length == 0 ? "" : $"{key}: {check}";
         return check.Length == 0;
+    }
+
+    static void Warn(string line, List<string>? defects)
+    {
+        Log.Warning(line);
+        defects?.Add(line);
     }
 
     static bool TryText(JsonElement owner, string key, out string text)

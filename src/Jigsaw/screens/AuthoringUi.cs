@@ -21,6 +21,13 @@ public static class AuthoringUi
     public static readonly Color BUTTON = new(0.26f, 0.45f, 0.72f);
     public static readonly Color BUTTON_OFF = new(0.3f, 0.32f, 0.36f);
     public static readonly Color TEXT = new(0.95f, 0.95f, 0.97f);
+    public static readonly Color MUTED = new(0.68f, 0.7f, 0.76f);
+    public static readonly Color FIELD = new(0.07f, 0.08f, 0.1f);
+    public static readonly Color FIELD_FOCUSED = new(0.05f, 0.06f, 0.09f);
+    public static readonly Color FIELD_EDGE = new(0.4f, 0.6f, 0.95f);
+    public static readonly Color PANEL = new(0.17f, 0.18f, 0.22f);
+    public static readonly Color GOOD = new(0.45f, 0.85f, 0.5f);
+    public static readonly Color BAD = new(0.98f, 0.45f, 0.42f);
 
     /// <summary>Camera, canvas and background of an authoring screen; returns the canvas.</summary>
     public static Node Screen(string name)
@@ -68,6 +75,50 @@ public static class AuthoringUi
         label.color = TEXT;
         label.raycastTarget = false;
         return label;
+    }
+
+    /// <summary>A left-aligned text in a rectangle at a bottom-left position.</summary>
+    public static Text Caption(Node parent, string name, Vector2 position, Vector2 size, string text, int fontSize, Color? color = null)
+    {
+        var caption = BottomLeft(name, parent, position, size).AddComponent<Text>();
+        caption.text = text;
+        caption.fontSize = fontSize;
+        caption.color = color ?? TEXT;
+        caption.alignment = TextAnchor.MiddleLeft;
+        caption.raycastTarget = false;
+        return caption;
+    }
+
+    /// <summary>A button with a caption at a bottom-left position; it greys while not interactable.</summary>
+    public static Button PlainButton(Node parent, string name, Vector2 position, Vector2 size, string label, Action onClick)
+    {
+        var node = BottomLeft(name, parent, position, size);
+        node.AddComponent<Image>().color = BUTTON;
+        var button = node.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        node.AddComponent<ButtonShade>();
+        Label(node, label, 19);
+        return button;
+    }
+
+    /// <summary>
+    /// A text field: a dark box with an edge that lights while focused, a placeholder, the text
+    /// area inset by <paramref name="inset"/>; multi-line fields take Enter as a new line.
+    /// </summary>
+    public static InputField TextField(Node parent, string name, Vector2 position, Vector2 size, string placeholder, bool multiLine = false, int fontSize = 18, float inset = 10)
+    {
+        var node = BottomLeft(name, parent, position, size);
+        node.AddComponent<Image>().color = FIELD_EDGE.WithAlpha(0.35f);
+        var inner = new Node("Box", node) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = new Vector2(-4, -4) };
+        inner.AddComponent<Image>(i => (i.color, i.raycastTarget) = (FIELD, false));
+        var area = new Node("Text", node) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = new Vector2(-2 * inset, multiLine ? -2 * inset : -8) };
+        var shown = area.AddComponent<Text>(t => (t.fontSize, t.color, t.raycastTarget) = (fontSize, TEXT, false));
+        var hint = new Node("Placeholder", node) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = area.sizeDelta }.AddComponent<Text>();
+        (hint.text, hint.fontSize, hint.color, hint.raycastTarget) = (placeholder, fontSize, MUTED, false);
+        hint.alignment = multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
+        var field = node.AddComponent<InputField>(f => (f.textComponent, f.placeholder, f.multiLine) = (shown, hint, multiLine));
+        node.AddComponent<FieldEdge>();
+        return field;
     }
 
     /// <summary>The capture utility, once per run: it survives every screen change.</summary>

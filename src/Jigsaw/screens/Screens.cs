@@ -16,5 +16,7 @@ public static class Screens
         SceneManager.Register(ShopController.BUILD_INDEX, "Shop", ShopScreen.Build);
         SceneManager.Register(MakingScreen.BUILD_INDEX, "Making", MakingScreen.Build);
         SceneManager.Register(ReadPixelsScreen.BUILD_INDEX, "Read pixels", ReadPixelsScreen.Build);
+        SceneManager.Register(CheckServerScreen.BUILD_INDEX, "Pack validator", CheckServerScreen.Build);
+        SceneManager.Register(JsonMakerScreen.BUILD_INDEX, "Pack list editor", JsonMakerScreen.Build);
     }
 }
