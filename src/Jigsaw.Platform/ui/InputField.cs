@@ -69,7 +69,8 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
         get => edit.text;
         set
         {
-            var filtered = Filter(value ?? "", 0, 0);
+            // A program's text may carry any line ends; a field holds '\n' only, as a paste does.
+            var filtered = Filter(multiLine ? (value ?? "").ReplaceLineEndings("\n") : value ?? "", 0, 0);
             if (filtered == edit.text)
             {
                 return;

@@ -125,9 +125,10 @@ public sealed partial class JsonMaker : Component
             return;
         }
 
+        // Gone at once, not at the end of the frame: the rebuilt list is laid out and scrolled as it now is.
         foreach (var child in content.children.ToList())
         {
-            child.Destroy();
+            child.DestroyImmediate();
         }
 
         for (int i = 0; i < packList.Count; i++)
@@ -140,7 +141,12 @@ public sealed partial class JsonMaker : Component
             entry.GetComponent<Button>()!.onClick.AddListener(() => OnEditPack(index));
         }
 
-        Timer.Schedule(this, 0f, () => CUtils.ShowChildInScrollView(scrollRect, packList.Count - 1));
+        // A frame later, with the list laid out anew (its layout may not have run yet when the change came between frames).
+        Timer.Schedule(this, 0f, () =>
+        {
+            content.GetComponent<GridLayoutGroup>()?.Layout();
+            CUtils.ShowChildInScrollView(scrollRect, packList.Count - 1);
+        });
     }
 
     /// <summary>Loads pack <paramref name="index"/> into the fields for editing.</summary>

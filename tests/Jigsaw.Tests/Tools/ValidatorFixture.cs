@@ -4,18 +4,10 @@ using Jigsaw.Tests.Packs;
 
 namespace Jigsaw.Tests.Tools;
 
-/// <summary>
-/// The validator on a headless world beside a loopback picture server: packs are made of pictures
-/// of the right sizes at paths "&lt;pack&gt;/banner-i.png", "&lt;pack&gt;/icon-i.png" and
-/// "&lt;pack&gt;/image-i.png" unless a test serves something else there.
-/// </summary>
+/// <summary>The validator on a headless world beside a loopback server of packs (<see cref="PackPictures"/>).</summary>
 sealed class ValidatorFixture : HeadlessWorld
 {
-    static readonly Lazy<byte[]> BANNER = new(() => TestPictures.Png(Const.bannerSize.x, Const.bannerSize.y));
-    static readonly Lazy<byte[]> ICON = new(() => TestPictures.Png(Const.iconSize.x, Const.iconSize.y));
-    static readonly Lazy<byte[]> IMAGE = new(() => TestPictures.Png(Const.imageSize.x, Const.imageSize.y));
-
-    public readonly PictureServer server = new();
+    public readonly PackPictures pictures = new();
     public readonly CheckServer check;
     public readonly List<string> lines = new();
     public readonly List<string> results = new();
@@ -25,6 +17,8 @@ sealed class ValidatorFixture : HeadlessWorld
         check = MakeCheck();
         host.Step();
     }
+
+    public PictureServer server => pictures.server;
 
     /// <summary>A validator as the screen wires it (fields, texts, buttons), started on the next frame.</summary>
     public CheckServer MakeCheck()
@@ -44,33 +38,14 @@ sealed class ValidatorFixture : HeadlessWorld
         return made;
     }
 
-    /// <summary>Serves the right pictures of a pack of <paramref name="photos"/> photos and returns its pack object.</summary>
-    public JsonObject Pack(string name, int photos = 2)
-    {
-        var photoList = new JsonArray();
-        for (int i = 0; i < photos; i++)
-        {
-            server.Serve($"{name}/banner-{i}.png", BANNER.Value);
-            server.Serve($"{name}/icon-{i}.png", ICON.Value);
-            server.Serve($"{name}/image-{i}.png", IMAGE.Value);
-            photoList.Add(new JsonObject
-            {
-                ["iconUrl"] = server.Address($"{name}/icon-{i}.png"),
-                ["imageUrl"] = server.Address($"{name}/image-{i}.png"),
-                ["bannerUrl"] = server.Address($"{name}/banner-{i}.png"),
-            });
-        }
+    public JsonObject Pack(string name, int photos = 2) => pictures.Pack(name, photos);
 
-        return new JsonObject { ["name"] = name, ["bannerUrl"] = server.Address($"{name}/pack.png"), ["price"] = 5, ["photoDatas"] = photoList };
-    }
-
-    public static string Document(params JsonObject[] packs) => new JsonObject { ["packDatas"] = new JsonArray(packs) }.ToJsonString();
+    public static string Document(params JsonObject[] packs) => PackPictures.Document(packs);
 
     /// <summary>Serves a document at "packs.json" and checks it from its address; returns the result text.</summary>
     public string CheckAddress(string document, string from = "")
     {
-        server.Serve("packs.json", () => global::Jigsaw.Platform.Http.HttpServerResponse.Ok(System.Text.Encoding.UTF8.GetBytes(document), "application/json"));
-        check.packJsonLink!.text = server.Address("packs.json");
+        check.packJsonLink!.text = pictures.ServeDocument(document);
         check.fromIndexInput!.text = from;
         return Run(check.Check);
     }
@@ -84,8 +59,7 @@ sealed class ValidatorFixture : HeadlessWorld
         return results[^1];
     }
 
-    /// <summary>The paths the server was asked for that start with <paramref name="prefix"/>.</summary>
-    public List<string> Requested(string prefix) => server.requests.Where(r => r.StartsWith("/" + prefix, StringComparison.Ordinal)).ToList();
+    public List<string> Requested(string prefix) => pictures.Requested(prefix);
 
-    protected override void Release() => server.Dispose();
+    protected override void Release() => pictures.Dispose();
 }
