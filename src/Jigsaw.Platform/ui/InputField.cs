@@ -55,6 +55,9 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
     /// <summary>Raised with the new text after every change (once per frame of typing).</summary>
     public readonly UiEvent<string> onValueChanged = new();
 
+    /// <summary>Raised with the text when Enter ends the entry of a single-line field (after <see cref="onEndEdit"/>).</summary>
+    public readonly UiEvent<string> onSubmit = new();
+
     /// <summary>Raised with the text when an entry ends.</summary>
     public readonly UiEvent<string> onEndEdit = new();
 
@@ -286,6 +289,9 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
                 Insert("\n");
                 break;
             case Key.Return:
+                DeactivateInputField();
+                onSubmit.Invoke(edit.text);
+                return;
             case Key.Escape:
                 DeactivateInputField();
                 return;

@@ -23,7 +23,9 @@ public static class AuthoringUi
     public static readonly Color TEXT = new(0.95f, 0.95f, 0.97f);
     public static readonly Color MUTED = new(0.68f, 0.7f, 0.76f);
     public static readonly Color FIELD = new(0.07f, 0.08f, 0.1f);
-    public static readonly Color FIELD_FOCUSED = new(0.05f, 0.06f, 0.09f);
+
+    /// <summary>Example text in an empty field: dim enough never to pass for a value.</summary>
+    public static readonly Color PLACEHOLDER = new(0.4f, 0.42f, 0.47f);
     public static readonly Color FIELD_EDGE = new(0.4f, 0.6f, 0.95f);
     public static readonly Color PANEL = new(0.17f, 0.18f, 0.22f);
     public static readonly Color GOOD = new(0.45f, 0.85f, 0.5f);
@@ -114,7 +116,7 @@ public static class AuthoringUi
         var area = new Node("Text", node) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = new Vector2(-2 * inset, multiLine ? -2 * inset : -8) };
         var shown = area.AddComponent<Text>(t => (t.fontSize, t.color, t.raycastTarget) = (fontSize, TEXT, false));
         var hint = new Node("Placeholder", node) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = area.sizeDelta }.AddComponent<Text>();
-        (hint.text, hint.fontSize, hint.color, hint.raycastTarget) = (placeholder, fontSize, MUTED, false);
+        (hint.text, hint.fontSize, hint.color, hint.raycastTarget) = (placeholder, fontSize, PLACEHOLDER, false);
         hint.alignment = multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
         var field = node.AddComponent<InputField>(f => (f.textComponent, f.placeholder, f.multiLine) = (shown, hint, multiLine));
         node.AddComponent<FieldEdge>();

@@ -77,6 +77,7 @@ public static class CheckServerScreen
         AuthoringUi.Caption(panel, "Picker title", new Vector2(24, 446), new Vector2(700, 40), "Load a pack list file", 26);
         AuthoringUi.Caption(panel, "Picker hint", new Vector2(24, 418), new Vector2(760, 24), "Type or paste a path, or pick a file of " + picker.folder, 15, AuthoringUi.MUTED);
         picker.pathField = AuthoringUi.TextField(panel, "Path", new Vector2(24, 362), new Vector2(752, 46), "/path/to/packs.json");
+        picker.pathField.onSubmit.AddListener(_ => picker.LoadTyped());
         picker.status = AuthoringUi.Caption(panel, "Picker status", new Vector2(24, 76), new Vector2(752, 28), "", 16, AuthoringUi.BAD);
 
         var list = AuthoringUi.BottomLeft("Files", panel, new Vector2(24, 350), new Vector2(752, 240));

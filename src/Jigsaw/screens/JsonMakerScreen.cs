@@ -21,6 +21,7 @@ public static class JsonMakerScreen
     const float SIDE = 800f;
     const float SIDE_WIDTH = 450f;
     const float ENTRY_HEIGHT = 40f;
+    const float ADDRESS_HEIGHT = 106f;
 
     public static void Build()
     {
@@ -41,9 +42,9 @@ public static class JsonMakerScreen
         Label(canvas, "Pack banner address", LEFT, 548);
         maker.packBannerUrl = AuthoringUi.TextField(canvas, "Banner", new Vector2(LEFT, 502), new Vector2(FORM_WIDTH, 44), "https://example.org/autumn/banner.png");
 
-        maker.imageUrls = AddressList(canvas, "Images", "Full photos, 2000 x 1440: one address per line", 474);
-        maker.iconUrls = AddressList(canvas, "Icons", "Thumbnails, 840 x 605: one address per line, in the same order", 334);
-        maker.bannerUrls = AddressList(canvas, "Photo banners", "Photo banners, 194 x 140: one address per line, in the same order", 194);
+        maker.imageUrls = AddressList(canvas, "Images", "Full photos, 2000 x 1440: one address per line", 494);
+        maker.iconUrls = AddressList(canvas, "Icons", "Thumbnails, 840 x 605: one address per line, in the same order", 356);
+        maker.bannerUrls = AddressList(canvas, "Photo banners", "Photo banners, 194 x 140: one address per line, in the same order", 218);
 
         float x = LEFT;
         Button Action(string name, float width, Action onClick)
@@ -69,8 +70,8 @@ public static class JsonMakerScreen
 
     static InputField AddressList(Node canvas, string name, string label, float top)
     {
-        Label(canvas, label, LEFT, top - 24);
-        return AuthoringUi.TextField(canvas, name, new Vector2(LEFT, top - 136), new Vector2(FORM_WIDTH, 110), "https://example.org/autumn/1.jpg", multiLine: true, fontSize: 16);
+        Label(canvas, label, LEFT, top - 22);
+        return AuthoringUi.TextField(canvas, name, new Vector2(LEFT, top - 130), new Vector2(FORM_WIDTH, ADDRESS_HEIGHT), "https://example.org/autumn/1.jpg", multiLine: true, fontSize: 16);
     }
 
     /// <summary>The list view: a clipped, vertical scroll view whose entries are numbered buttons.</summary>
@@ -79,7 +80,7 @@ public static class JsonMakerScreen
         AuthoringUi.Caption(canvas, "Packs title", new Vector2(SIDE, 662), new Vector2(SIDE_WIDTH, 40), "Packs", 26);
         var panel = AuthoringUi.BottomLeft("Pack list", canvas, new Vector2(SIDE, 236), new Vector2(SIDE_WIDTH, 420));
         panel.AddComponent<Image>().color = AuthoringUi.PANEL;
-        var view = new Node("Viewport", panel) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = new Vector2(-16, -16) };
+        var view = new Node("Viewport", panel) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = new Vector2(-32, -16) };
         view.AddComponent<Image>().color = Color.clear;
         view.clipChildren = true;
         var content = new Node("Content", view)
@@ -89,7 +90,7 @@ public static class JsonMakerScreen
             pivot = new Vector2(0.5f, 1),
             sizeDelta = Vector2.Zero,
         };
-        content.AddComponent<GridLayoutGroup>(g => (g.cellSize, g.spacing) = (new Vector2(SIDE_WIDTH - 16, ENTRY_HEIGHT), new Vector2(0, 4)));
+        content.AddComponent<GridLayoutGroup>(g => (g.cellSize, g.spacing) = (new Vector2(SIDE_WIDTH - 32, ENTRY_HEIGHT), new Vector2(0, 2)));
         maker.scrollRect = view.AddComponent<ScrollRect>(s =>
         {
             s.content = content;
@@ -97,12 +98,11 @@ public static class JsonMakerScreen
             s.scrollSensitivity = ENTRY_HEIGHT;
         });
 
+        // An entry is a text that is also a button; the whole row takes the press.
         var entry = Node.CreateTemplate("Pack entry");
         entry.sizeDelta = new Vector2(SIDE_WIDTH - 16, ENTRY_HEIGHT);
-        entry.AddComponent<Image>().color = AuthoringUi.FIELD;
+        entry.AddComponent<Text>(t => (t.fontSize, t.color, t.alignment) = (19, AuthoringUi.TEXT, TextAnchor.MiddleLeft));
         entry.AddComponent<Button>();
-        var caption = new Node("Caption", entry) { anchorMin = Vector2.Zero, anchorMax = Vector2.One, sizeDelta = new Vector2(-24, 0) };
-        caption.AddComponent<Text>(t => (t.fontSize, t.color, t.alignment, t.raycastTarget) = (18, AuthoringUi.TEXT, TextAnchor.MiddleLeft, false));
         maker.entryTemplate = entry;
     }
 

@@ -16,6 +16,7 @@ public sealed class JsonFilePicker : Component
     /// <summary>Most files of the folder listed.</summary>
     public const int MAX_LISTED = 8;
 
+    /// <summary>The typed or pasted path; Enter in it loads the file (the screen wires <see cref="InputField.onSubmit"/> to <see cref="LoadTyped"/>).</summary>
     public InputField? pathField;
     public Text? status;
 
@@ -80,10 +81,6 @@ public sealed class JsonFilePicker : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             Close();
-        }
-        else if (Input.GetKeyDown(Key.Return))
-        {
-            LoadTyped();
         }
     }
 

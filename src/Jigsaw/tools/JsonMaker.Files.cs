@@ -7,7 +7,7 @@ namespace Jigsaw;
 public sealed partial class JsonMaker
 {
     public const string DEFAULT_FILE = "packs.json";
-    public const string UNSAVED_QUESTION = "The pack list has changes that are not saved. Leave without saving them?";
+    public const string UNSAVED_QUESTION = "The pack list has changes\nthat are not saved.\nLeave without saving?";
 
     /// <summary>The file <see cref="LoadJson"/> reads and <see cref="SaveJson"/> writes; the person may change it.</summary>
     public InputField? filePath;

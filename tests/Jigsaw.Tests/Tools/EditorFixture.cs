@@ -21,9 +21,8 @@ sealed class EditorFixture : HeadlessWorld
         var content = new Node("Content", view) { anchorMin = new Vector2(0, 1), anchorMax = new Vector2(1, 1), pivot = new Vector2(0.5f, 1), sizeDelta = Vector2.Zero };
         content.AddComponent<GridLayoutGroup>(g => g.cellSize = new Vector2(400, 40));
         var entry = Node.CreateTemplate("Entry");
-        entry.AddComponent<Image>();
+        entry.AddComponent<Text>();
         entry.AddComponent<Button>();
-        new Node("Caption", entry).AddComponent<Text>();
         maker = canvas.AddComponent<JsonMaker>(m =>
         {
             m.packName = Field(canvas, "Name");

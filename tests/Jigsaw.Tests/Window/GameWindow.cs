@@ -91,7 +91,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>Wheel clicks over a point; negative moves a list towards its end.</summary>
     public void Wheel(int x, int y, int clicks) => Send($"wheel {x} {y} {clicks}");
 
+    /// <summary>A key or a chord such as "ctrl+v" or "shift+tab".</summary>
     public void Key(string name) => Send($"key {name}");
+
+    /// <summary>Types text through X, key by key (printable ASCII; other characters go through the clipboard).</summary>
+    public void Type(string text) => Send($"type {text}");
 
     /// <summary>Lets the game run this many frames of 1/60 s.</summary>
     public void Wait(int frames) => Send($"wait {frames}");
@@ -183,6 +187,13 @@ public sealed class GameWindow : IDisposable
                 errors.AppendLine(answer);
             }
         }
+    }
+
+    /// <summary>Presses the window's close button and lets a frame run; the game may ask before it ends.</summary>
+    public void PressCloseButton()
+    {
+        X11.RequestClose(VirtualDisplay.Name, process.Id);
+        Wait(2);
     }
 
     /// <summary>Closes the window as its close button would and waits for the game to end; returns its exit code.</summary>
