@@ -20,9 +20,11 @@ public static class PackListReader
 
     /// <summary>
     /// As <see cref="Read(string, out string)"/>; every pack or photo dropped also adds its reason
-    /// to <paramref name="defects"/>, for a check that must not pass a list the game would cut short.
+    /// to <paramref name="defects"/>, for a check that must not pass a list the game would cut
+    /// short. With <paramref name="keepSameNames"/> packs named as an earlier one stay in the list,
+    /// for the validator, which reports every such name itself.
     /// </summary>
-    public static PackDatas? Read(string text, out string parseError, List<string>? defects)
+    public static PackDatas? Read(string text, out string parseError, List<string>? defects, bool keepSameNames)
     {
         parseError = "";
         try
@@ -34,7 +36,7 @@ public static class PackListReader
                 return null;
             }
 
-            return new PackDatas { packDatas = ReadPacks(document.RootElement, defects) };
+            return new PackDatas { packDatas = ReadPacks(document.RootElement, defects, keepSameNames) };
         }
         catch (JsonException error)
         {
@@ -43,7 +45,10 @@ public static class PackListReader
         }
     }
 
-    static List<PackData> ReadPacks(JsonElement root, List<string>? defects)
+    /// <summary>As <see cref="Read(string, out string, List{string}?, bool)"/>, a pack of an earlier pack's name dropped as a defect.</summary>
+    public static PackDatas? Read(string text, out string parseError, List<string>? defects) => Read(text, out parseError, defects, false);
+
+    static List<PackData> ReadPacks(JsonElement root, List<string>? defects, bool keepSameNames)
     {
         var packs = new List<PackData>();
         if (!root.TryGetProperty("packDatas", out var list) || list.ValueKind == JsonValueKind.Null)
@@ -66,11 +71,11 @@ public static class PackListReader
             {
                 Warn($"Pack list: pack {index} dropped: {refusal}", defects);
             }
-            else if (!names.Add(pack.name))
+            else if (!names.Add(pack.name) && !keepSameNames)
             {
                 // The name is the pack's identity (its folder, its bought record, its category): a
                 // second pack of that name would overwrite the first one's pictures.
-                Log.Warning($"Pack list: pack {index} dropped: an earlier pack is already named \"{Printable.Of(pack.name)}\"");
+                Warn($"Pack list: pack {index} dropped: an earlier pack is already named \"{Printable.Of(pack.name)}\"", defects);
             }
             else
             {

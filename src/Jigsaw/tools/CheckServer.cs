@@ -124,7 +124,7 @@ public sealed partial class CheckServer : Component
     {
         generation++;
         var defects = new List<string>();
-        var document = PackListReader.Read(json, out var parseError, defects);
+        var document = PackListReader.Read(json, out var parseError, defects, keepSameNames: true);
         if (document == null)
         {
             Log.Info(parseError);

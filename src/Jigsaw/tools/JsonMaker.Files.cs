@@ -57,7 +57,7 @@ public sealed partial class JsonMaker
         }
 
         var defects = new List<string>();
-        var document = PackListReader.Read(text, out var parseError, defects);
+        var document = PackListReader.Read(text, out var parseError, defects, keepSameNames: true);
         if (document == null || defects.Count > 0 || !HoldsPackList(text))
         {
             Log.Warning($"LoadJson: {file} is not a pack list: {(document == null ? parseError : string.Join("; ", defects))}");
