@@ -68,9 +68,12 @@ public sealed class EventSystem
     }
 
     /// <summary>True when the mouse pointer is over any UI element (or over <paramref name="element"/> exactly, when given).</summary>
-    public bool IsPointerOver(Node? element = null)
+    public bool IsPointerOver(Node? element = null) => IsOver(Input.mousePosition, element);
+
+    /// <summary>True when any UI element is at the screen point (or <paramref name="element"/> exactly, when given).</summary>
+    public bool IsOver(Vector2 screenPoint, Node? element = null)
     {
-        RaycastAll(Input.mousePosition, hits);
+        RaycastAll(screenPoint, hits);
         if (element == null)
         {
             return hits.Count > 0;

@@ -14,11 +14,27 @@ public abstract class Graphic : Component
     /// <summary>When false the hit test passes through this element.</summary>
     public bool raycastTarget = true;
 
+    [SerializeField]
+    float highlightValue;
+
     /// <summary>
-    /// Lit by its button: the alpha of a soft white light over its shape (0 for none). A focused
-    /// button is lit more than a hovered one, so the keyboard's place stands out under the pointer's.
+    /// The alpha of a soft white light over the element's shape and its children (0 for none): the
+    /// look of a hovered or focused button, or of a picture the pointer carries.
     /// </summary>
-    internal float highlight;
+    public float highlight
+    {
+        get => highlightValue;
+        set
+        {
+            if (highlightValue == value)
+            {
+                return;
+            }
+
+            highlightValue = value;
+            Engine.MarkDirty();
+        }
+    }
 
     /// <summary>Tint and alpha.</summary>
     public Color color
@@ -74,7 +90,7 @@ public abstract class Graphic : Component
     internal void AddHighlight(DrawList list, in NodeFrame frame, in ScreenView view)
     {
         var shape = highlightShape;
-        if (highlight <= 0f || frame.worldRect.width <= 0f || frame.worldRect.height <= 0f)
+        if (highlightValue <= 0f || frame.worldRect.width <= 0f || frame.worldRect.height <= 0f)
         {
             return;
         }
@@ -83,7 +99,7 @@ public abstract class Graphic : Component
         item.kind = DrawKind.Quad;
         item.node = node;
         item.rect = view.ToScreen(frame.worldRect);
-        item.color = Color.white.WithAlpha(highlight * colorValue.a * frame.alpha);
+        item.color = Color.white.WithAlpha(highlightValue * colorValue.a * frame.alpha);
         item.sprite = null;
         item.uv = new Rect(0, 0, 1, 1);
         SetClipAndMask(ref item, frame, view);

@@ -64,10 +64,11 @@ public sealed class Piece : Component
     {
         if (!isFixed)
         {
-            lastPosition = Input.mousePosition;
+            lastPosition = PrimaryPointer.position;
             dragDelta = node.position - PointerPosition.World();
             lastLocalPosition = node.localPosition;
             node.SetAsLastSibling();
+            ShowLifted(true);
         }
         else if (Zoomed)
         {
@@ -83,11 +84,11 @@ public sealed class Piece : Component
     {
         if (!isFixed)
         {
-            if (Input.mousePosition != lastPosition)
+            if (PrimaryPointer.position != lastPosition)
             {
                 var pointer = PointerPosition.World();
                 node.position = new Vector3(pointer.X + dragDelta.X, pointer.Y + dragDelta.Y, node.position.Z);
-                lastPosition = Input.mousePosition;
+                lastPosition = PrimaryPointer.position;
             }
         }
         else if (Zoomed)
@@ -98,6 +99,7 @@ public sealed class Piece : Component
 
     public void OnEndDrag()
     {
+        ShowLifted(false);
         if (isFixed)
         {
             if (!Zoomed)
@@ -120,6 +122,15 @@ public sealed class Piece : Component
     }
 
     public void OnUpdate(float value) => canvasGroup.alpha = value;
+
+    /// <summary>A held piece is lit, tile by tile, so the player sees what the pointer carries.</summary>
+    void ShowLifted(bool lifted)
+    {
+        foreach (var tile in tiles)
+        {
+            tile.ShowLifted(lifted);
+        }
+    }
 
     /// <summary>The snap has ended: the piece takes its drawing place and the board shows the joins.</summary>
     public void OnPieceRepositionComplete(PuzzleChange change)

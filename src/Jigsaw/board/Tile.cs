@@ -68,6 +68,12 @@ public sealed class Tile : Component
         border.parent!.GetComponent<SoftMask>()!.sprite = maskSprite;
     }
 
+    /// <summary>Alpha of the soft light over a tile while the pointer carries it.</summary>
+    public const float LIFTED_LIGHT = 0.16f;
+
+    /// <summary>Lit while carried (alone or in a piece), plain once put down.</summary>
+    public void ShowLifted(bool lifted) => picture.highlight = lifted ? LIFTED_LIGHT : 0f;
+
     public void UpdateShadow(float offset) => shadowTr.anchoredPosition = new Vector2(offset, -offset);
 
     public bool IsEdgeTile() =>

@@ -5,9 +5,11 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// Decides, for a press on a tile, between scrolling the tray and lifting the tile: a hold
-/// followed by a sideways move lifts a tray tile (any move lifts a loose board tile), a vertical
-/// swipe belongs to the tray. Carries a lifted tile under the pointer, keeps the tray's gap open
+/// Decides, for a press on a tile, between scrolling the tray and lifting the tile. A finger must
+/// hold, then move sideways, to lift a tray tile (any move lifts a loose board tile): its vertical
+/// swipe belongs to the tray. A mouse lifts the tile as soon as it has moved past the drag
+/// threshold, in any direction and however fast: its wheel, and a drag on the tray's empty space,
+/// scroll. Carries a lifted tile under the pointer (lit while carried), keeps the tray's gap open
 /// under it, and on release hands it to the board or glides it back into the gap. A tile of a
 /// piece only forwards its press, moves and release to the piece.
 /// </summary>
@@ -39,6 +41,12 @@ public sealed class DragHandler : Component, IPointerDownHandler
 
     /// <summary>The press that started the hold landed on a tile lying in the tray (not on the board).</summary>
     public bool pressedInTray;
+
+    /// <summary>The press came from a finger (the hold rule applies), not from the mouse.</summary>
+    public bool pressedByTouch;
+
+    /// <summary>A mouse press on this loose tile that has not been released yet.</summary>
+    bool mousePress;
 
     protected override void Start()
     {
@@ -78,9 +86,15 @@ public sealed class DragHandler : Component, IPointerDownHandler
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0) && IsSelected)
+        if (PrimaryPointer.down && IsSelected)
         {
             Press();
+        }
+
+        // Before the pointer-over test: a fast mouse may be off the tile by the frame it has moved far enough.
+        if (mousePress && isHolding && !canDrag && Vector2.Distance(PrimaryPointer.position, startMousePos) >= EventSystem.current.pixelDragThreshold)
+        {
+            StartMouseDrag();
         }
 
         if (isHolding && !PointerOverTile())
@@ -88,12 +102,12 @@ public sealed class DragHandler : Component, IPointerDownHandler
             isPointerOver = false;
         }
 
-        if (Input.GetMouseButtonUp(0))
+        if (PrimaryPointer.up)
         {
             Release();
         }
 
-        if (Input.GetMouseButton(0) && IsSelected)
+        if (PrimaryPointer.held && IsSelected)
         {
             Held();
         }
@@ -125,20 +139,50 @@ public sealed class DragHandler : Component, IPointerDownHandler
 
         isPointerOver = true;
         isHolding = true;
-        lastPosition = startMousePos = Input.mousePosition;
+        lastPosition = startMousePos = PrimaryPointer.position;
         dragDelta = node.position - pointer;
-        StartCoroutine(Holding());
+        pressedByTouch = PrimaryPointer.isTouch;
+        if (pressedByTouch)
+        {
+            StartCoroutine(Holding());
+            return;
+        }
+
+        // A mouse drag from a tile moves the tile, never the tray under it.
+        mousePress = true;
+        scrollRect.vertical = false;
+    }
+
+    /// <summary>The mouse moved far enough from its press: the tile goes with it now.</summary>
+    void StartMouseDrag()
+    {
+        if (pressedInTray)
+        {
+            Lift();
+        }
+        else
+        {
+            canDrag = true;
+            tile.ShowLifted(true);
+        }
     }
 
     void Release()
     {
         isHolding = false;
+        if (mousePress)
+        {
+            mousePress = false;
+            scrollRect.vertical = true;
+        }
+
         if (!canDrag)
         {
             return;
         }
 
         canDrag = false;
+        tile.ShowLifted(false);
         if (tile.piece != null)
         {
             tile.piece.OnEndDrag();
@@ -179,14 +223,14 @@ public sealed class DragHandler : Component, IPointerDownHandler
             return;
         }
 
-        if (Input.mousePosition == lastPosition)
+        if (PrimaryPointer.position == lastPosition)
         {
             return;
         }
 
         var pointer = PointerPosition.World();
         node.position = new Vector3(pointer.X + dragDelta.X, pointer.Y + dragDelta.Y, node.position.Z);
-        lastPosition = Input.mousePosition;
+        lastPosition = PrimaryPointer.position;
         if (InsideTray)
         {
             node.SetParent(MonoUtils.instance.scrollDragRegion, true);
@@ -229,7 +273,7 @@ public sealed class DragHandler : Component, IPointerDownHandler
             yield return null;
         }
 
-        while (Input.mousePosition == startMousePos)
+        while (PrimaryPointer.position == startMousePos)
         {
             if (!isHolding)
             {
@@ -245,8 +289,9 @@ public sealed class DragHandler : Component, IPointerDownHandler
             if (!pressedInTray)
             {
                 canDrag = true;
+                tile.ShowLifted(true);
             }
-            else if (IsSideways(Input.mousePosition - startMousePos))
+            else if (IsSideways(PrimaryPointer.position - startMousePos))
             {
                 Lift();
             }
@@ -271,6 +316,7 @@ public sealed class DragHandler : Component, IPointerDownHandler
     void Lift()
     {
         canDrag = true;
+        tile.ShowLifted(true);
         scrollRect.vertical = false;
         siblingIndex = node.GetSiblingIndex();
         node.SetParent(MonoUtils.instance.scrollDragRegion, true);

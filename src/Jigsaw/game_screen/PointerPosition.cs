@@ -8,7 +8,7 @@ public static class PointerPosition
 {
     public static Vector3 World()
     {
-        var p = Camera.main.ScreenToWorldPoint(new Vector3(Input.mousePosition, 0f));
+        var p = Camera.main.ScreenToWorldPoint(new Vector3(PrimaryPointer.position, 0f));
         return new Vector3(p.X, p.Y, 0f);
     }
 }

@@ -157,11 +157,53 @@ public sealed class GameScreenFixture : HeadlessWorld
     /// <summary>Keeps the pointer still for the hold time.</summary>
     public void Hold() => host.RunSeconds(Jigsaw.GameScreen.HOLD_TIME + 0.05f);
 
+    /// <summary>The fixture's pointer is a finger on a touch screen (Down, Move, Up touch), not the mouse.</summary>
+    public bool touch { get; init; }
+
+    const int FINGER = 0;
+
+    /// <summary>The fixture's pointer goes down (and the frame runs).</summary>
+    public void Down(Vector2 point)
+    {
+        if (touch)
+        {
+            host.TouchDown(FINGER, point);
+        }
+        else
+        {
+            host.PointerDown(point);
+        }
+
+        host.Step();
+    }
+
+    /// <summary>The fixture's pointer goes up (the frame is left to the caller).</summary>
+    public void Up()
+    {
+        if (touch)
+        {
+            host.TouchUp(FINGER);
+        }
+        else
+        {
+            host.PointerUp();
+        }
+    }
+
     public void Move(Vector2 from, Vector2 to, int frames)
     {
         for (int i = 1; i <= frames; i++)
         {
-            host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            var point = Vector2.Lerp(from, to, i / (float)frames);
+            if (touch)
+            {
+                host.TouchMove(FINGER, point);
+            }
+            else
+            {
+                host.PointerMove(point);
+            }
+
             host.Step();
         }
     }

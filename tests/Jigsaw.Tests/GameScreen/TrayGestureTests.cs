@@ -4,7 +4,10 @@ using Effect = Jigsaw.Sound.Others;
 
 namespace Jigsaw.Tests.GameScreen;
 
-/// <summary>The tray's two gestures that start alike: a vertical swipe scrolls, a hold and a sideways move lifts.</summary>
+/// <summary>
+/// The tray's two gestures for a finger, which start alike: a vertical swipe scrolls, a hold and a
+/// sideways move lifts. (The mouse lifts at once: <see cref="MouseLiftTests"/>.)
+/// </summary>
 public class TrayGestureTests
 {
     [Theory]
@@ -12,21 +15,20 @@ public class TrayGestureTests
     [InlineData(true)]
     public void A_vertical_swipe_scrolls_the_tray_and_never_lifts_the_tile(bool heldFirst)
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[4];
         var content = game.trayContent;
         float before = content.localPosition.Y;
         var start = GameScreenFixture.TilePoint(tile);
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         if (heldFirst)
         {
             game.Hold();
         }
 
         game.Move(start, start + new Vector2(12f, 160f), 8);
-        game.host.PointerUp();
+        game.Up();
         game.host.Step(3);
 
         Assert.True(content.localPosition.Y > before + 100f);
@@ -38,12 +40,11 @@ public class TrayGestureTests
     [Fact]
     public void A_held_press_and_a_sideways_move_lift_the_tile_and_open_the_gap_in_its_place()
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[3];
         var start = GameScreenFixture.TilePoint(tile);
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Hold();
         game.Move(start, start + new Vector2(-6f, 0f), 2);
 
@@ -54,7 +55,7 @@ public class TrayGestureTests
         Assert.False(game.main.scrollRect.vertical);
 
         // Back over the tray the tile glides into the gap, then settles with a sound.
-        game.host.PointerUp();
+        game.Up();
         game.host.Step();
         Assert.True(Tile.isMoving);
         game.host.RunSeconds(0.15f);
@@ -70,18 +71,17 @@ public class TrayGestureTests
     [Fact]
     public void Leaving_the_tile_before_the_hold_ends_cancels_the_lift()
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[0];
         var start = GameScreenFixture.TilePoint(tile);
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Move(start, start + new Vector2(-120f, 0f), 3);
         game.host.RunSeconds(0.5f);
 
         Assert.Equal(game.trayContent, tile.node.parent);
         Assert.Empty(game.Effects());
-        game.host.PointerUp();
+        game.Up();
         game.host.Step();
         Assert.False(tile.GetComponent<DragHandler>()!.isHolding);
     }
@@ -89,22 +89,21 @@ public class TrayGestureTests
     [Fact]
     public void A_still_hold_waits_and_the_next_press_needs_the_whole_hold_again()
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[0];
         var handler = tile.GetComponent<DragHandler>()!;
         var start = GameScreenFixture.TilePoint(tile);
 
-        game.host.PointerDown(start);
+        game.Down(start);
         game.host.RunSeconds(1f);
         Assert.True(handler.isHolding);
-        game.host.PointerUp();
+        game.Up();
         game.host.Step(2);
         Assert.Equal(handler.holdTime, handler.timer);
         Assert.Equal(game.trayContent, tile.node.parent);
 
         // A new press moved sideways at once lifts only once the whole hold has passed again.
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Move(start, start + new Vector2(-8f, 0f), 1);
         game.host.RunSeconds(handler.holdTime * 0.6f);
         Assert.Equal(game.trayContent, tile.node.parent);
@@ -112,14 +111,14 @@ public class TrayGestureTests
         game.host.RunSeconds(handler.holdTime * 0.6f);
         Assert.Equal(MonoUtils.instance.scrollDragRegion, tile.node.parent);
         Assert.Equal([Effect.PieceOut], game.Effects());
-        game.host.PointerUp();
+        game.Up();
         game.Settle();
     }
 
     [Fact]
     public void The_gap_goes_first_above_every_tile_and_last_below_them_counting_hidden_ones()
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tiles = game.TrayTiles();
         var tile = tiles[2];
         var view = game.main.scrollRect.node.worldRect;
@@ -129,8 +128,7 @@ public class TrayGestureTests
         tiles[0].node.SetActive(false);
         game.host.Step();
         var start = GameScreenFixture.TilePoint(tile);
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Hold();
         game.Move(start, start + new Vector2(-6f, 0f), 2);
         game.Move(start + new Vector2(-6f, 0f), top, 4);
@@ -143,20 +141,19 @@ public class TrayGestureTests
         var below = GameScreenFixture.Screen(lastTile.node.position - new Vector3(0f, 0.8f, 0f));
         game.Move(top, below, 4);
         Assert.Equal(game.trayContent.childCount - 1, MainController.emptyTile.GetSiblingIndex());
-        game.host.PointerUp();
+        game.Up();
         game.Settle();
     }
 
     [Fact]
     public void Crossing_the_tray_edge_switches_gap_scale_and_shadow_each_way()
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[0];
         var start = GameScreenFixture.TilePoint(tile);
         var onBoard = game.CellPoint(new Vector2(3, 2));
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Hold();
         game.Move(start, start + new Vector2(-6f, 0f), 2);
         Assert.True(MainController.emptyTile.activeSelf);
@@ -172,7 +169,7 @@ public class TrayGestureTests
         Assert.True(MainController.emptyTile.activeSelf);
         Assert.Equal(GameState.tileScaleInScrollView, tile.node.localScale);
         Assert.Equal(GameState.shadowOffset, tile.shadowTr.anchoredPosition.X);
-        game.host.PointerUp();
+        game.Up();
         game.Settle();
         Assert.Equal(game.trayContent, tile.node.parent);
     }
@@ -181,18 +178,17 @@ public class TrayGestureTests
     public void A_loose_board_tile_lifts_after_the_hold_in_any_direction_and_can_go_back_to_the_tray()
     {
         using var game = new GameScreenFixture(difficulty: 0, beforeOpen: () =>
-            GameScreenFixture.Store(Make(7, 5, Loose(17, new Vector2(-2, 1)))));
+            GameScreenFixture.Store(Make(7, 5, Loose(17, new Vector2(-2, 1))))) { touch = true };
         var tile = game.BoardTile(17);
         var start = GameScreenFixture.TilePoint(tile);
         var tray = GameScreenFixture.Screen(new Vector3(game.main.scrollRect.node.worldRect.center, 0f));
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Hold();
         game.Move(start, start + new Vector2(0f, -5f), 1);
         Assert.True(tile.GetComponent<DragHandler>()!.canDrag);
         game.Move(start, tray, 10);
-        game.host.PointerUp();
+        game.Up();
         game.Settle();
 
         Assert.Equal(game.trayContent, tile.node.parent);
@@ -210,12 +206,11 @@ public class TrayGestureTests
         var start = GameScreenFixture.TilePoint(tile);
         var step = game.CellStep();
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Move(start, start + new Vector2(step.X, 0f), 3);
         Assert.False(tile.GetComponent<DragHandler>()!.isHolding);
         Assert.Equal(start.X + step.X, GameScreenFixture.TilePoint(tile).X, 0);
-        game.host.PointerUp();
+        game.Up();
         game.Settle();
         Assert.Equal(new Vector2(2, 1), tile.position);
     }
