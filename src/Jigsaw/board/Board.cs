@@ -80,7 +80,33 @@ public sealed partial class Board : Component
 
     Tile View(PuzzleTile tile) => tileViews[tile.tileIndex]!;
 
-    /// <summary>Fits a photo of <paramref name="size"/> pixels beside the side panel, keeping its aspect.</summary>
+    /// <summary>
+    /// How far (photo pixels) a tile's tabs reach out of its cell: a tile lying in an outer row or
+    /// column of the board may be one whose tab points outward, so the board keeps this much room
+    /// on every side, and no tab is cut by the window's edge or drawn under the toolbar.
+    /// </summary>
+    public float TabReach((int x, int y) size)
+    {
+        if (tileRects.Count != row * col || row == 0 || col == 0)
+        {
+            return 0f;
+        }
+
+        float width = size.x / (float)col;
+        float height = size.y / (float)row;
+        float reach = 0f;
+        for (int i = 0; i < tileRects.Count; i++)
+        {
+            var r = tileRects[i];
+            float left = i % col * width;
+            float bottom = (row - 1 - i / col) * height;
+            reach = Math.Max(reach, Math.Max(Math.Max(left - r.xMin, r.xMax - left - width), Math.Max(bottom - r.yMin, r.yMax - bottom - height)));
+        }
+
+        return reach;
+    }
+
+    /// <summary>Fits a photo of <paramref name="size"/> pixels beside the side panel, keeping its aspect and room for the tabs on every side.</summary>
     public void LoadSize((int x, int y) size)
     {
         float width = rootCanvas.rect.width;
@@ -104,9 +130,8 @@ public sealed partial class Board : Component
 
         node.sizeDelta = new Vector2(size.x, size.y);
         availableHeight -= MARGIN;
-        float scale = (float)size.x / size.y <= available / availableHeight
-            ? availableHeight / size.y
-            : available / size.x;
+        float room = 2f * TabReach(size);
+        float scale = Math.Min(available / (size.x + room), availableHeight / (size.y + room));
         node.localScale = scale;
         dragRegion.localScale = scale;
         gameEndView.sizeDelta = new Vector2(scale * size.x, gameEndView.rect.height);

@@ -129,15 +129,13 @@ public sealed class MenuSlider : Component
         Sound.instance?.PlayButton();
     }
 
+    /// <summary>
+    /// The game screen keeps one filter state for its three ways in (this button, the bar's twin
+    /// and the E key), so the tray and both buttons always agree, also across a change of layout.
+    /// </summary>
     public void ToggleEdgeTile()
     {
-        if (mainController.isGameComplete)
-        {
-            return;
-        }
-
-        enableEdgeTile = !enableEdgeTile;
-        MainController.FilterTray(scrollRect.content!, enableEdgeTile);
-        Sound.instance?.PlayButton();
+        mainController.ToggleEdgeTile();
+        enableEdgeTile = mainController.enableEdgeTile;
     }
 }

@@ -4,15 +4,24 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// The board's zoom, 1 to 2: changed by a pinch, by the two zoom buttons and, on a desktop, by
-/// Ctrl + wheel; applied to the board layers, which are then kept covering the board's area.
+/// The board's zoom, from 1 to <see cref="maxZoom"/> (2, or 4 on the two largest grids, whose
+/// tiles are small): changed by a pinch, by the two zoom buttons and, on a desktop, by Ctrl +
+/// wheel and the keys; applied to the board layers, which are then kept covering the board's
+/// area. Every way of zooming follows one rule: usable on every grid until the photo is finished.
+/// The wheel zooms about the point under the pointer, so what the player looks at stays there;
+/// buttons and keys zoom about the middle of the board's view.
 /// </summary>
 public sealed class ZoomManager : Component
 {
     public const float MIN_ZOOM = 1f;
     public const float MAX_ZOOM = 2f;
+
+    /// <summary>The limit on the 140- and 280-tile grids.</summary>
+    public const float LARGE_MAX_ZOOM = 4f;
+
+    /// <summary>Zoom factor of one wheel notch.</summary>
+    public const float WHEEL_FACTOR = 1.15f;
     const float PINCH_RATE = -0.05f;
-    const float WHEEL_STEP = 0.1f;
     const float ZOOM_OUT_TIME = 0.3f;
     const float DISABLED_ALPHA = 0.35f;
 
@@ -33,6 +42,9 @@ public sealed class ZoomManager : Component
 
     public float zoom = 1f;
     public float lastZoom = 1f;
+
+    /// <summary>The world point that stays in place when the next zoom change is applied; the view's middle when not set.</summary>
+    Vector3? zoomFocus;
     public bool zoomIn = true;
     public float contentWidth;
     public float contentHeight;
@@ -50,22 +62,79 @@ public sealed class ZoomManager : Component
             Pinch();
         }
 
-        if (enableWheelZoom && !mainController.isGameComplete && Input.mouseScrollDelta.Y != 0f
+        if (enableWheelZoom && canZoom && Input.mouseScrollDelta.Y != 0f
             && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl)))
         {
-            zoom = Math.Clamp(zoom + Math.Sign(Input.mouseScrollDelta.Y) * WHEEL_STEP, MIN_ZOOM, MAX_ZOOM);
+            var pointer = PointerPosition.World();
+            if (board.node.worldRect.Contains(new Vector2(pointer.X, pointer.Y)))
+            {
+                zoomFocus = pointer;
+                zoom = Math.Clamp(zoom * MathF.Pow(WHEEL_FACTOR, Input.mouseScrollDelta.Y), MIN_ZOOM, maxZoom);
+            }
         }
 
         if (zoom != lastZoom)
         {
-            lastZoom = zoom;
-            foreach (var layer in transforms)
-            {
-                layer.localScale = zoom;
-            }
+            ApplyZoom();
+        }
+    }
 
-            UpdateContentSize();
-            UpdateZoomButton();
+    /// <summary>Scales the layers to <see cref="zoom"/> about the focus point, which stays where it is on the screen.</summary>
+    void ApplyZoom()
+    {
+        var focus = zoomFocus ?? ViewCentre;
+        var ratio = zoom / lastZoom;
+        lastZoom = zoom;
+        zoomFocus = null;
+        foreach (var layer in transforms)
+        {
+            var p = layer.position;
+            layer.position = new Vector3(focus.X + (p.X - focus.X) * ratio, focus.Y + (p.Y - focus.Y) * ratio, p.Z);
+            layer.localScale = zoom;
+        }
+
+        UpdateContentSize();
+        UpdateZoomButton();
+    }
+
+    Vector3 ViewCentre => board.bottomLeftCorner + new Vector3(board.worldWidth * 0.5f, board.worldHeight * 0.5f, 0f);
+
+    /// <summary>The zoom's limit on this grid.</summary>
+    public float maxZoom => Prefs.CurrentDiff is 2 or 3 ? LARGE_MAX_ZOOM : MAX_ZOOM;
+
+    /// <summary>The one rule of every zoom control: until the photo is finished.</summary>
+    public bool canZoom => !(mainController && mainController.isGameComplete);
+
+    /// <summary>One step in (+1) or out (−1), as a zoom button press in that direction would go (the + and − keys).</summary>
+    public void ZoomStep(int direction)
+    {
+        if (canZoom)
+        {
+            zoomIn = direction > 0;
+            OnZoomButtonClick();
+        }
+    }
+
+    /// <summary>Back to the whole board in one go (a key).</summary>
+    public void ShowWholeBoard()
+    {
+        if (canZoom)
+        {
+            zoom = MIN_ZOOM;
+        }
+    }
+
+    /// <summary>Moves the magnified view by a world offset (arrow keys); the clamp keeps the board covered.</summary>
+    public void Pan(Vector2 offset)
+    {
+        if (zoom == MIN_ZOOM)
+        {
+            return;
+        }
+
+        foreach (var layer in transforms)
+        {
+            layer.position -= new Vector3(offset, 0f);
         }
     }
 
@@ -75,7 +144,14 @@ public sealed class ZoomManager : Component
         var t1 = Input.GetTouch(1);
         float previous = Vector2.Distance(t0.position - t0.deltaPosition, t1.position - t1.deltaPosition);
         float current = Vector2.Distance(t0.position, t1.position);
-        zoom = Math.Clamp(zoom + (previous - current) * Time.deltaTime * PINCH_RATE, MIN_ZOOM, MAX_ZOOM);
+        zoom = Math.Clamp(zoom + (previous - current) * Time.deltaTime * PINCH_RATE, MIN_ZOOM, maxZoom);
+        zoomFocus = PinchCentre(t0.position, t1.position);
+    }
+
+    static Vector3 PinchCentre(Vector2 a, Vector2 b)
+    {
+        var p = Camera.main.ScreenToWorldPoint(new Vector3((a + b) * 0.5f, 0f));
+        return new Vector3(p.X, p.Y, 0f);
     }
 
     /// <summary>The world size of the first layer at the current zoom.</summary>
@@ -91,7 +167,7 @@ public sealed class ZoomManager : Component
     {
         if (zoomIn)
         {
-            float r = MAX_ZOOM - zoom;
+            float r = maxZoom - zoom;
             zoom += r > 0.5f ? r * 0.5f : r;
         }
         else
@@ -105,7 +181,7 @@ public sealed class ZoomManager : Component
 
     public void UpdateZoomButton()
     {
-        if (zoom == MAX_ZOOM)
+        if (zoom >= maxZoom)
         {
             zoomIn = false;
         }
@@ -114,8 +190,7 @@ public sealed class ZoomManager : Component
             zoomIn = true;
         }
 
-        int diff = Prefs.CurrentDiff;
-        bool usable = (diff == 2 || diff == 3) && !(mainController && mainController.isGameComplete);
+        bool usable = canZoom;
         foreach (var button in new[] { zoomButton, zoomButton2 })
         {
             if (!button)

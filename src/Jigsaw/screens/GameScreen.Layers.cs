@@ -90,6 +90,15 @@ public static partial class GameScreen
         zoom.mainController = main;
         parts.pan.zoomManager = zoom;
 
+        parts.root.AddComponent<GameScreenKeys>(k =>
+        {
+            k.main = main;
+            k.zoom = zoom;
+            k.slider = parts.slider;
+            k.settingMenu = parts.settings;
+            k.themePanel = parts.settings.themePanel;
+        });
+
         parts.root.AddComponent<ScreenRefitter>(r =>
         {
             r.designHeight = DESIGN_HEIGHT;

@@ -9,11 +9,11 @@ public static partial class GameScreen
 
     public const string HOME_TIP = "Home";
     public const string MENU_TIP = "More buttons";
-    public const string PREVIEW_TIP = "Preview";
-    public const string EDGES_TIP = "Edge pieces only";
+    public const string PREVIEW_TIP = "Preview (P)";
+    public const string EDGES_TIP = "Edge pieces only (E)";
     public const string SETTINGS_TIP = "Settings";
-    public const string PAUSE_TIP = "Pause";
-    public const string ZOOM_TIP = "Zoom";
+    public const string PAUSE_TIP = "Pause (Esc)";
+    public const string ZOOM_TIP = "Zoom (+ / −, 0: whole board)";
 
     /// <summary>
     /// Wide layout: the side menu is the strip on the left: home, the menu toggle, zoom, and the
@@ -45,7 +45,7 @@ public static partial class GameScreen
         parts.slider.buttons =
         [
             Tip(SideButton(strip, 110f, "eye", "Preview", () => parts.slider.PreviewClick()), PREVIEW_TIP),
-            Tip(SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()), EDGES_TIP),
+            EdgeToggle(Tip(SideButton(strip, 30f, "edges", "Edges", () => parts.slider.ToggleEdgeTile()), EDGES_TIP), main),
             Tip(SideButton(strip, -50f, "settings", "Settings", () => parts.slider.SettingClick()), SETTINGS_TIP),
         ];
         PauseButton(strip, new Vector2(0f, -200f));
@@ -72,11 +72,31 @@ public static partial class GameScreen
         {
             var button = Ui.Button(bar[i].caption, menu2, new Vector2(left + i * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, bar[i].click, Icon(bar[i].icon), IconOr(bar[i].icon, bar[i].caption), bar[i].clicks);
             Tip(button.node, bar[i].tip);
+            if (bar[i].icon == "edges")
+            {
+                EdgeToggle(button.node, main);
+            }
         }
 
         PauseButton(menu2, new Vector2(left + bar.Length * step, 0f));
         parts.zoomButton2 = Ui.Button("Zoom", menu2, new Vector2(left + (bar.Length + 1) * step, 0f), new Vector2(BUTTON, BUTTON), UiArt.roundSecondary, () => parts.zoom.OnZoomButtonClick(), Icon("zoom_in"), IconOr("zoom_in", "Zoom"), clicks: true);
         Tip(parts.zoomButton2.node, ZOOM_TIP);
+    }
+
+    /// <summary>The edge filter's button shows when the filter is on: an accent ring and a check badge.</summary>
+    static Node EdgeToggle(Node button, MainController main)
+    {
+        var ring = Ui.Rect("On Ring", button, Vector2.Zero, new Vector2(BUTTON + 12f, BUTTON + 12f));
+        Ui.Image(ring, UiArt.ring, UiArt.accent);
+        var badge = Ui.Rect("On Badge", button, new Vector2(1f, 0f), Ui.centre, new Vector2(-10f, 10f), new Vector2(26f, 26f));
+        Ui.Image(badge, UiArt.plainRound, UiArt.accent);
+        Ui.Image(Ui.Rect("Check", badge, Vector2.Zero, new Vector2(16f, 16f)), Icon("check"), Color.white);
+        button.AddComponent<ToggleBadge>(t =>
+        {
+            t.isOn = () => main.enableEdgeTile;
+            t.marks = [ring, badge];
+        });
+        return button;
     }
 
     /// <summary>A toolbar button's name and key, shown after a short hover.</summary>

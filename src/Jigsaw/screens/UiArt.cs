@@ -20,6 +20,7 @@ public static class UiArt
     static Sprite? panelSprite;
     static Sprite? roundSprite;
     static Sprite? outlineSprite;
+    static Sprite? ringSprite;
 
     /// <summary>A rounded rectangle, white, 9-sliced.</summary>
     public static Sprite plainPanel => panelSprite ??= Rounded(64, 22, 0);
@@ -41,6 +42,9 @@ public static class UiArt
     public static Sprite roundSecondary => File("button_round_secondary") ?? plainRound;
 
     public static Sprite buttonPrimary => File("button_primary") ?? plainPanel;
+
+    /// <summary>A white ring around a round button: a toggle that is on.</summary>
+    public static Sprite ring => ringSprite ??= Rounded(128, 64, 8);
 
     /// <summary>The line drawn along the photo's outer edge on edge tiles, 9-sliced.</summary>
     public static Sprite outline => outlineSprite ??= Rounded(24, 0, 5);

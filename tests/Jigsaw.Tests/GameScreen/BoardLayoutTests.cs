@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jigsaw.Platform;
 using static Jigsaw.Tests.GameScreen.Boards;
 
 namespace Jigsaw.Tests.GameScreen;
@@ -18,18 +19,59 @@ public class BoardLayoutTests
         Assert.Equal(wide, board.menu1.activeSelf);
         Assert.Equal(!wide, board.menu2.activeSelf);
 
-        // The photo keeps its aspect and fits the area left beside the panel and the menu.
+        // The photo keeps its aspect and fits, with room for outward tabs on every side, the area
+        // left beside the panel and the menu.
         float root = board.rootCanvas.rect.width;
         float panel = board.rightPanel.rect.width;
         float availableWidth = wide ? root - panel - 100f : root - panel;
         float availableHeight = (wide ? 720f : 630f) - 10f;
-        float scale = 2000f / 1440f <= availableWidth / availableHeight ? availableHeight / 1440f : availableWidth / 2000f;
+        float room = 2f * Reach(board.tileRects, 5, 7);
+        float scale = Math.Min(availableWidth / (2000f + room), availableHeight / (1440f + room));
+        Assert.True(room > 100f, $"the quick grid's tabs reach {room / 2} photo pixels");
         Assert.Equal(scale, board.node.localScale, 4);
         Assert.Equal(scale, board.dragRegion.localScale, 4);
         Assert.Equal(scale * 2000f, board.gameEndView.rect.width, 2);
         Assert.Equal(board.node.localPosition.X, board.gameEndView.localPosition.X, 3);
         Assert.Equal(wide ? (90f - panel) * 0.5f : panel * -0.5f, board.node.localPosition.X, 3);
         Assert.Equal(board.node.worldRect.width, board.worldWidth, 4);
+    }
+
+    /// <summary>The farthest any tile's rectangle reaches out of its own cell, measured here from the layout.</summary>
+    static float Reach(List<Rect> rects, int rows, int cols)
+    {
+        float w = 2000f / cols, h = 1440f / rows, reach = 0f;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var cell = new Rect(i % cols * w, (rows - 1 - i / cols) * h, w, h);
+            reach = new[] { reach, cell.xMin - rects[i].xMin, rects[i].xMax - cell.xMax, cell.yMin - rects[i].yMin, rects[i].yMax - cell.yMax }.Max();
+        }
+
+        return reach;
+    }
+
+    /// <summary>
+    /// A tile with an outward tab may lie in any outer row or column: with the board's room around
+    /// it, such a tab stays inside the window and clear of the toolbar, in either layout.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1280, 720)]
+    [InlineData(3, 1280, 720)]
+    [InlineData(0, 1000, 700)]
+    [InlineData(4, 1920, 1061)]
+    public void Tabs_of_tiles_in_the_outer_cells_stay_inside_the_window_and_clear_of_the_toolbar(int difficulty, int width, int height)
+    {
+        using var game = new GameScreenFixture(difficulty, width: width, height: height);
+        var board = game.board;
+        var (rows, cols) = TileGrids.Grid(difficulty);
+        float reach = Reach(board.tileRects, rows, cols) * board.node.lossyScale;
+        var area = board.node.worldRect;
+        var outer = Rect.MinMax(area.xMin - reach, area.yMin - reach, area.xMax + reach, area.yMax + reach);
+        var canvas = board.rootCanvas.worldRect;
+        var toolbar = board.menu1.activeSelf ? board.menu1.worldRect : board.menu2.worldRect;
+
+        Assert.True(outer.xMin >= canvas.xMin && outer.yMin >= canvas.yMin && outer.xMax <= canvas.xMax && outer.yMax <= canvas.yMax, $"tabs reach {outer} outside {canvas}");
+        Assert.False(outer.Overlaps(toolbar), $"tabs reach {outer} under the toolbar {toolbar}");
+        Assert.False(outer.Overlaps(board.rightPanel.worldRect), "tabs reach under the tray");
     }
 
     [Fact]
