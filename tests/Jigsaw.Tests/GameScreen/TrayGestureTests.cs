@@ -245,18 +245,17 @@ public class TrayGestureTests
     [InlineData(-120f, 0f, true)]
     public void A_tile_cut_by_the_trays_edge_follows_the_trays_rule_a_vertical_swipe_scrolls_a_sideways_move_lifts(float dx, float dy, bool lifts)
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[10];
         var view = CutByTheTopEdge(game, tile);
         // The visible part of the tile, just inside the tray's top edge.
         var start = GameScreenFixture.Screen(new Vector3(tile.node.position.X, view.yMax - tile.node.worldRect.height * 0.1f, 0f));
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Hold();
         game.Move(start, start + new Vector2(dx, dy), 8);
         var parentWhileHeld = tile.node.parent;
-        game.host.PointerUp();
+        game.Up();
         game.Settle();
         game.host.RunSeconds(0.3f);
 
@@ -277,16 +276,15 @@ public class TrayGestureTests
     [Fact]
     public void A_press_on_the_hidden_part_of_a_cut_tile_beyond_the_trays_edge_lifts_nothing()
     {
-        using var game = new GameScreenFixture(difficulty: 0);
+        using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[10];
         var view = CutByTheTopEdge(game, tile);
         var start = GameScreenFixture.Screen(new Vector3(tile.node.position.X, view.yMax + tile.node.worldRect.height * 0.1f, 0f));
 
-        game.host.PointerDown(start);
-        game.host.Step();
+        game.Down(start);
         game.Hold();
         game.Move(start, start + new Vector2(-120f, 0f), 8);
-        game.host.PointerUp();
+        game.Up();
         game.Settle();
 
         Assert.Equal(game.trayContent, tile.node.parent);
