@@ -57,12 +57,12 @@ public class AchievementsWindowTests
         const string toast = "ToastCanvas/AchievementToast/Pane";
         using var window = GameWindow.Start(nameof(AchievementsWindowTests) + "-road");
         window.Wait(30);
-        HomeRoadWindowTests.OpenCentredPhoto(window, "difficulty");
+        PlayerRoad.OpenCentredPhoto(window, "difficulty");
         window.ClickCentre(choice + "/Difficulties/Difficulty4");
         window.Wait(20);
         window.ClickCentre(choice + "/Play");
         window.Wait(90);
-        HomeRoadWindowTests.Solve(window);
+        PlayerRoad.Solve(window);
 
         // The finish is stored half a second after the last join and the end view follows a second later.
         window.Wait(100);
@@ -110,7 +110,7 @@ public class AchievementsWindowTests
         // The finished grid's line in the difficulty dialog ends with its best time.
         window.Key("Escape");
         window.Wait(40);
-        HomeRoadWindowTests.OpenCentredPhoto(window, "difficulty-best");
+        PlayerRoad.OpenCentredPhoto(window, "difficulty-best");
         var best = window.Text(choice + "/Status4/Best");
         Assert.True(best.shown, "the best time shows on the finished grid's line");
         Assert.Matches(@"^0:\d\d$", best.text);

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Jigsaw.Platform;
 using Jigsaw.Tests.Window;
+using static Jigsaw.Tests.Window.PlayerRoad;
 
 namespace Jigsaw.Tests.Home;
 
@@ -12,11 +12,6 @@ namespace Jigsaw.Tests.Home;
 /// </summary>
 public class HomeRoadWindowTests
 {
-    const string PHOTOS = "Home Canvas/Photos";
-    const string PANEL = "Dialog Canvas/DifficultyDialog/Content/Panel";
-    const string CHOICE = PANEL + "/SelectDiff";
-    const string END_VIEW = "Game Canvas/Game End View";
-    const int QUICK = 4;
     const string PACK = "Still Life";
 
     static readonly Color CREAM = new(0.98f, 0.96f, 0.93f);
@@ -75,26 +70,10 @@ public class HomeRoadWindowTests
         Assert.Equal("5", Balance(window));
     }
 
-    static string Balance(GameWindow window) => window.Text("Home Canvas/Rubies/Balance").text;
-
-    /// <summary>Taps the centred frame and lets the dialog appear.</summary>
-    internal static void OpenCentredPhoto(GameWindow window, string label)
-    {
-        var photos = window.Rect(PHOTOS);
-        window.Click((int)(photos.x + photos.w / 2), (int)(photos.y + photos.h / 2));
-        window.Wait(40);
-        window.Screenshot(label);
-    }
-
     /// <summary>Starts the quick difficulty from the open dialog, solves the board, checks the end view and goes home through "Next".</summary>
     static void PlayQuick(GameWindow window, string playLabel, string label)
     {
-        Click(window, CHOICE + "/Difficulties/Difficulty" + QUICK);
-        window.Wait(20);
-        Assert.Equal((true, playLabel), window.Text(CHOICE + "/Play/Label"));
-        Click(window, CHOICE + "/Play");
-        window.Wait(90);
-
+        StartQuick(window, playLabel);
         Solve(window);
         window.Wait(150);
         var end = window.Screenshot(label);
@@ -104,76 +83,5 @@ public class HomeRoadWindowTests
         Assert.True(end.IsNear(px, py, CREAM, 30), $"end view panel pixel {end.Pixel(px, py)}");
         Click(window, END_VIEW + "/Next");
         window.Wait(90);
-    }
-
-    /// <summary>Lifts every tray tile out (press, hold, a sideways move) and drops it where its picture belongs.</summary>
-    internal static void Solve(GameWindow window)
-    {
-        var layout = GridTile.FromJson(TextResources.Load("tile_rects_" + QUICK)!)!;
-        var board = window.Rect("Game Canvas/Board");
-        float scale = board.w / Const.imageSize.x;
-        var tray = window.Rect("Tray");
-        var placed = new HashSet<int>();
-        for (int round = 0; round < 4 && placed.Count < layout.tileRects.Count; round++)
-        {
-            for (int i = 0; i < layout.tileRects.Count; i++)
-            {
-                var tile = window.Rect("Tile " + i);
-                var from = new Vector2(tile.x + tile.w / 2, tile.y + tile.h / 2);
-                if (placed.Contains(i) || from.X < tray.x || from.Y < tray.y || from.Y > tray.y + tray.h)
-                {
-                    continue;
-                }
-
-                var centre = layout.tileRects[i].center;
-                var to = new Vector2(board.x + centre.X * scale, board.y + (Const.imageSize.y - centre.Y) * scale);
-                window.Send($"down {(int)from.X} {(int)from.Y}");
-                window.Wait(12);
-
-                // A small step sideways while still on the tile lifts it; then on to its place.
-                MoveIn(window, from, from - new Vector2(8, 0), 1);
-                MoveIn(window, from - new Vector2(8, 0), to, 3);
-                window.Send($"up {(int)to.X} {(int)to.Y}");
-                window.Wait(20);
-                placed.Add(i);
-            }
-        }
-
-        Assert.Equal(layout.tileRects.Count, placed.Count);
-    }
-
-    static void MoveIn(GameWindow window, Vector2 from, Vector2 to, int steps)
-    {
-        for (int s = 1; s <= steps; s++)
-        {
-            var p = Vector2.Lerp(from, to, s / (float)steps);
-            window.Send($"move {(int)p.X} {(int)p.Y}");
-        }
-    }
-
-    static void Click(GameWindow window, string pathOrName)
-    {
-        var r = window.Rect(pathOrName);
-        window.Click((int)(r.x + r.w / 2), (int)(r.y + r.h / 2));
-    }
-
-    /// <summary>Runs frames until a node of that name is shown; gives up after a generous number.</summary>
-    static void WaitFor(GameWindow window, string name, string what)
-    {
-        for (int i = 0; i < 60; i++)
-        {
-            window.Wait(15);
-            try
-            {
-                window.Rect(name);
-                return;
-            }
-            catch (InvalidOperationException)
-            {
-                // Not shown yet.
-            }
-        }
-
-        Assert.Fail($"gave up waiting for {what}");
     }
 }
