@@ -1,5 +1,6 @@
 using Jigsaw;
 using Jigsaw.Platform;
+using Jigsaw.Platform.Headless;
 
 namespace Jigsaw.StoreProbe;
 
@@ -8,7 +9,9 @@ namespace Jigsaw.StoreProbe;
 /// last set has returned, and then waits without flushing or closing until it is killed.
 /// Arguments: data folder, store key, then triples of kind, key, value: "int", "progress" and
 /// "sealed-int" set a value; "collect" collects the reward of the goal named by the key; "hold"
-/// (key and value unused) runs every later triple in one commit and waits inside it, uncommitted.
+/// (key and value unused) runs every later triple in one commit and waits inside it, uncommitted;
+/// "finish" opens the game screen on the stored selection, drops the tile named by the key into
+/// its own cell as a release over it does, and then runs frames, saying "frame N" after each.
 /// </summary>
 public static class Program
 {
@@ -50,6 +53,9 @@ public static class Program
                     }
 
                     break;
+                case "finish":
+                    FinishGame(int.Parse(key));
+                    return 0;
                 case "hold":
                     var result = 0;
                     Preferences.Plain.RunInTransaction(() => result = Run(args, i + 3));
@@ -64,5 +70,27 @@ public static class Program
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
         return 0;
+    }
+
+    static void FinishGame(int tileIndex)
+    {
+        Log.writeToConsole = false;
+        using var host = new HeadlessHost();
+        GameScreen.Register();
+        SceneManager.LoadScene(GameScreen.BUILD_INDEX);
+        host.Step(2);
+
+        // What a release over the tile's own cell does: the tile goes into the tile layer there and the board takes it.
+        var board = Board.instance;
+        var tile = MainController.instance.scrollRect.content!.children.Select(c => c.GetComponent<Tile>()).Single(t => t != null && t.tileIndex == tileIndex)!;
+        tile.node.SetParent(MonoUtils.instance.tileRegion, true);
+        tile.node.localPosition = new System.Numerics.Vector3(board.tileRects[tileIndex].center, 0f);
+        board.AddTile2Board(tile);
+        for (int frame = 0; ; frame++)
+        {
+            Console.Out.WriteLine("frame " + frame);
+            Console.Out.Flush();
+            host.Step();
+        }
     }
 }

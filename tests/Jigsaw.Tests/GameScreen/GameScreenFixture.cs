@@ -13,8 +13,8 @@ public sealed class GameScreenFixture : HeadlessWorld
     public const string CATEGORY = "Mountains";
 
 
-    public GameScreenFixture(int difficulty = 4, int photo = 0, int width = 1280, int height = 720, Action? beforeOpen = null)
-        : base(width, height)
+    public GameScreenFixture(int difficulty = 4, int photo = 0, int width = 1280, int height = 720, Action? beforeOpen = null, TempDataFolder? data = null)
+        : base(width, height, data)
     {
         Prefs.CurrentCategory = CATEGORY;
         Prefs.CurrentPhoto = photo;

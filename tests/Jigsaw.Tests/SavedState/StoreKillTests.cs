@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Jigsaw.Platform;
 
 namespace Jigsaw.Tests.SavedState;
@@ -77,32 +76,5 @@ public sealed class StoreKillTests : IDisposable
         Assert.Equal(balance + reward, CurrencyController.GetBalance());
     }
 
-    void RunAndKill(params string[] sets)
-    {
-        var probe = Path.Combine(AppContext.BaseDirectory, "Jigsaw.StoreProbe.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { probe, folder.path, folder.settings.storeKey }.Concat(sets))
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var child = Process.Start(start)!;
-        try
-        {
-            var line = child.StandardOutput.ReadLine();
-            if (line != "set")
-            {
-                // The probe has ended (its output closed), so its error text can be read whole.
-                Assert.Fail($"the probe answered {line ?? "nothing"}: {child.StandardError.ReadToEnd()}");
-            }
-        }
-        finally
-        {
-            // On Unix, Kill sends SIGKILL: no handler, no finaliser, no flush runs in the child.
-            child.Kill();
-            child.WaitForExit();
-        }
-
-        Assert.Equal(137, child.ExitCode);
-    }
+    void RunAndKill(params string[] sets) => StoreProbeProcess.RunAndKill(folder, "set", sets);
 }

@@ -11,13 +11,15 @@ namespace Jigsaw.Tests;
 /// </summary>
 public abstract class HeadlessWorld : IDisposable
 {
-    readonly TempDataFolder data = new();
+    readonly TempDataFolder? ownData;
     readonly IDisposable audioScope;
     readonly IDisposable logScope;
     readonly bool logToConsole = Log.writeToConsole;
 
-    protected HeadlessWorld(int width = 1280, int height = 720)
+    /// <param name="data">A data folder the caller owns and keeps (a game stored by another process); a fresh one of the world's own when null.</param>
+    protected HeadlessWorld(int width = 1280, int height = 720, TempDataFolder? data = null)
     {
+        ownData = data == null ? new TempDataFolder() : null;
         host = new HeadlessHost(width, height);
         audioScope = Audio.Use(audio);
         Log.writeToConsole = false;
@@ -47,6 +49,6 @@ public abstract class HeadlessWorld : IDisposable
         Log.writeToConsole = logToConsole;
         audioScope.Dispose();
         host.Dispose();
-        data.Dispose();
+        ownData?.Dispose();
     }
 }
