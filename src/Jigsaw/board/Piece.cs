@@ -58,7 +58,7 @@ public sealed class Piece : Component
         }
     }
 
-    static bool Zoomed => ZoomManager.instance.zoom != 1f;
+    bool Zoomed => board.zoomManager.zoom != 1f;
 
     public void OnBeginDrag()
     {

@@ -19,6 +19,10 @@ public sealed class DragHandler : Component, IPointerDownHandler
     const float VERTICAL_CONE = 20f;
 
     public ScrollRect scrollRect = null!;
+
+    /// <summary>The board that takes this tile's drops; set by the game screen when it builds the tile.</summary>
+    public Board board = null!;
+
     public Node dragParent = null!;
     public Node emptyTile = null!;
     public Rect screenRect;
@@ -194,11 +198,11 @@ public sealed class DragHandler : Component, IPointerDownHandler
         if (!InsideTray)
         {
             node.SetParent(MonoUtils.instance.tileRegion, true);
-            Board.instance.AddTile2Board(tile);
+            board.AddTile2Board(tile);
         }
         else if (emptyTile.activeSelf)
         {
-            Board.instance.TileMoveBackToScrollview(tile);
+            board.TileMoveBackToScrollview(tile);
             Tile.isMoving = true;
             var target = node.parent!.InverseTransformPoint(emptyTile.position);
             node.MoveTo(target, GLIDE_TIME, OnMoveTileToEmptyComplete);
@@ -242,7 +246,7 @@ public sealed class DragHandler : Component, IPointerDownHandler
         else
         {
             node.SetParent(dragParent, true);
-            node.localScale = ZoomManager.instance.zoom;
+            node.localScale = board.zoomManager.zoom;
             tile.UpdateShadow(GameState.shadowOffsetInBoard);
             if (emptyTile.activeSelf)
             {

@@ -196,6 +196,7 @@ public sealed partial class MainController : BaseController
         tile.Dress(maskes[index], artist.Picture(index), shadowOffset);
         var handler = copy.GetComponent<DragHandler>()!;
         handler.scrollRect = scrollRect;
+        handler.board = board;
         handler.dragParent = MonoUtils.instance.dragRegion;
         return tile;
     }
