@@ -111,6 +111,33 @@ public sealed class AchievementsTests : IDisposable
         Assert.Equal((false, 0), (next.GetAchievement("bare")!.isUnlocked, next.GetAchievement("bare")!.currentStep));
     }
 
+    [Theory]
+    [InlineData(8, 5, 5, true)]
+    [InlineData(5, 5, 5, true)]
+    [InlineData(4, 5, 4, false)]
+    [InlineData(-3, 5, 0, false)]
+    public void SavedStepsBeyondANewStepCountAreHeldWithinIt(int saved, int total, int expected, bool unlocked)
+    {
+        ledger.GetAchievement("ten")!.currentStep = saved;
+        ledger.SaveAchievement("ten");
+
+        var next = new Achievements();
+        next.Load(DEFINITIONS.Replace("\"totalStep\": 10", $"\"totalStep\": {total}"));
+        next.UpdateData();
+
+        var read = next.GetAchievement("ten")!;
+        Assert.Equal((expected, unlocked), (read.currentStep, read.isUnlocked));
+    }
+
+    [Fact]
+    public void AMissingDefinitionResourceLeavesTheGoalsWithAWarning()
+    {
+        ledger.LoadFile("no_such_definitions");
+
+        Assert.Equal(3, ledger.achievements.Count);
+        Assert.Contains(log, e => e.level == LogLevel.Warning && e.message.Contains("no_such_definitions"));
+    }
+
     [Fact]
     public void TheWrittenDocumentIsOneLineOfStringsInTheFixedOrder()
     {

@@ -92,7 +92,10 @@ public class Achievements
 
             ach.isUnlocked = saved.isUnlocked;
             ach.reward.received = saved.reward.received;
-            ach.currentStep = saved.currentStep;
+
+            // A new build may need fewer steps than were saved: the goal is then simply full.
+            ach.currentStep = Math.Clamp(saved.currentStep, 0, Math.Max(ach.totalStep, 0));
+            ach.isUnlocked |= ach.currentStep == ach.totalStep && saved.currentStep >= ach.totalStep;
         }
     }
 
