@@ -25,6 +25,7 @@ public static class UiArt
         }
         Progress(o);
         Spinner(o);
+        AdArt.MakeAll(o);
     }
 
     private static void Panels(Output o)

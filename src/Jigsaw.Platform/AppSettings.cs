@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Jigsaw.Platform.Ads;
 
 namespace Jigsaw.Platform;
 
@@ -18,6 +19,9 @@ public sealed class AppSettings
 
     /// <summary>Address of the pack-list document.</summary>
     public string packJsonLink = "";
+
+    /// <summary>The advertising SDK's network and timings.</summary>
+    public AdSettings ads = new();
 
     static AppSettings? loaded;
     static AppSettings? overridden;
@@ -85,6 +89,10 @@ public sealed class AppSettings
             settings.dataFolder = ReadString(root, "dataFolder", path) ?? settings.dataFolder;
             settings.storeKey = ReadString(root, "storeKey", path) ?? settings.storeKey;
             settings.packJsonLink = ReadString(root, "packJsonLink", path) ?? settings.packJsonLink;
+            if (root.TryGetProperty("ads", out var ads))
+            {
+                settings.ads = AdSettings.Read(ads, path);
+            }
         }
         catch (JsonException e)
         {

@@ -10,7 +10,7 @@ public static class Program
     {
         [PackServeCommand.NAME] = PackServeCommand.Run,
         [MakeTilesCommand.NAME] = MakeTilesCommand.Run,
-        ["drive"] = args => args.Length == 0 ? OpenWindow(drive: true) : Usage("drive takes no arguments"),
+        ["drive"] = Drive,
         ["making"] = args => args.Length == 0 ? OpenWindow(drive: false, MakingScreen.BUILD_INDEX) : Usage("making takes no arguments"),
         [CheckPacksCommand.NAME] = args => args.Length == 0 ? OpenWindow(drive: false, CheckServerScreen.BUILD_INDEX) : CheckPacksCommand.Run(args, Console.Out, Console.Error),
         ["edit-packs"] = args => args.Length <= 1 ? EditPacks(args) : Usage("usage: edit-packs [file]"),
@@ -30,6 +30,21 @@ public static class Program
         }
 
         return OpenWindow(drive: false);
+    }
+
+    /// <summary>
+    /// The window tests' way in: the game driven by commands, with the settings of the given file
+    /// (each test its own) instead of those beside the program.
+    /// </summary>
+    static int Drive(string[] args)
+    {
+        if (args.Length > 1)
+        {
+            return Usage("drive takes at most a settings file");
+        }
+
+        using var settings = args.Length == 1 ? AppSettings.Use(AppSettings.Load(args[0])) : null;
+        return OpenWindow(drive: true);
     }
 
     /// <summary>

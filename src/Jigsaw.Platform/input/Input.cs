@@ -117,6 +117,9 @@ public static class Input
         return taken;
     }
 
+    /// <summary>The key went down in this frame, whoever holds the keyboard; for the seam's own overlays that hold it.</summary>
+    internal static bool GetKeyDownUnclaimed(Key key) => keyDown[(int)key];
+
     /// <summary>Touch number <paramref name="index"/> of this frame, 0 … touchCount − 1.</summary>
     public static Touch GetTouch(int index) => touches[index];
 

@@ -106,9 +106,11 @@ public static class Engine
     /// <summary>Tells every active component that the application went to the background (true) or came back.</summary>
     public static void NotifyApplicationPause(bool paused)
     {
-        Collect(frameComponents);
+        // A list of its own: a full-screen advert tells the app in the middle of a frame's updates.
+        var listeners = new List<Component>();
+        Collect(listeners);
         var step = paused ? Lifecycle.Step.PausedTrue : Lifecycle.Step.PausedFalse;
-        foreach (var c in frameComponents)
+        foreach (var c in listeners)
         {
             if (c.isActiveAndEnabled)
             {

@@ -15,10 +15,24 @@ public static class Time
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public static int frameCount { get; private set; }
 
+    /// <summary>
+    /// True while something over the whole game (a full-screen advert) holds it still: game time,
+    /// and with it sequences, tweens and animations, stops advancing; frames still run.
+    /// </summary>
+    public static bool paused { get; set; }
+
+    /// <summary>Seconds the current frame lasted on the wall clock, paused or not.</summary>
+    public static float unscaledDeltaTime { get; private set; }
+
+    /// <summary>Seconds of frames run since the engine started, paused ones included.</summary>
+    public static double unscaledTime { get; private set; }
+
     internal static void Advance(float dt)
     {
-        deltaTime = dt;
-        timeAsDouble += dt;
+        unscaledDeltaTime = dt;
+        unscaledTime += dt;
+        deltaTime = paused ? 0f : dt;
+        timeAsDouble += deltaTime;
         frameCount++;
     }
 
@@ -26,6 +40,9 @@ public static class Time
     {
         deltaTime = 0f;
         timeAsDouble = 0.0;
+        unscaledDeltaTime = 0f;
+        unscaledTime = 0.0;
+        paused = false;
         frameCount = 0;
     }
 }

@@ -41,6 +41,9 @@ public sealed class DifficultyDialog : Dialog
     public Text unlockMessageText = null!;
     public Text unlockPriceText = null!;
 
+    /// <summary>The rewarded-video button of the unlock view, shown while the balance is below the price.</summary>
+    public Node? rewardedVideoButton;
+
     /// <summary>The photo's thumbnail and its category's name, where the design shows them.</summary>
     public Image? photoPreview;
     public Text? photoTitle;
@@ -59,7 +62,17 @@ public sealed class DifficultyDialog : Dialog
         base.Awake();
         maskWidths = progressTrs.Select(p => Mask(p)?.sizeDelta.X ?? 0f).ToArray();
         unlockMessage = unlockMessageText.text;
+        CurrencyController.onBalanceChanged += ShowRewardedVideoButton;
     }
+
+    protected override void OnDestroy()
+    {
+        CurrencyController.onBalanceChanged -= ShowRewardedVideoButton;
+        base.OnDestroy();
+    }
+
+    void ShowRewardedVideoButton() =>
+        rewardedVideoButton?.SetActive(unlockContent.activeSelf && CurrencyController.GetBalance() < ConfigController.Config.unlockPicturePrice);
 
     protected override void Update()
     {
@@ -89,6 +102,7 @@ public sealed class DifficultyDialog : Dialog
     {
         unlockContent.SetActive(isLocked);
         selectDiffContent.SetActive(!isLocked);
+        ShowRewardedVideoButton();
         int price = ConfigController.Config.unlockPicturePrice;
         if (isLocked)
         {

@@ -1,7 +1,7 @@
 namespace Jigsaw.Tarnwick;
 
 /// <summary>Catalogue look-ups and texts shared by the screens.</summary>
-public static class Utils
+public static partial class Utils
 {
     /// <summary>Index of the first category with exactly this name, or -1.</summary>
     public static int GetCatIndex(string catName)

@@ -125,6 +125,7 @@ public sealed partial class ShopController : BaseController
         packDetail?.SetActive(false);
         loading?.SetActive(false);
         listLoading?.SetActive(!ListIsLoaded());
+        OpenRequestedPack();
 
         if (ListIsLoaded())
         {

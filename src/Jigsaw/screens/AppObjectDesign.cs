@@ -5,8 +5,9 @@ namespace Jigsaw;
 
 /// <summary>
 /// The persistent app object every player screen makes when it opens first: the sound and music
-/// players, the dialog manager, and four canvases bound to each screen's camera, from bottom to
-/// top the dimming overlay, the dialogs, the toasts (messages and goals reached) and the fader's cover.
+/// players, the dialog manager, the advert controller, and five canvases bound to each screen's
+/// camera, from bottom to top the dimming overlay, the dialogs, the toasts (messages and goals
+/// reached), the adverts and the fader's cover.
 /// </summary>
 public static class AppObjectDesign
 {
@@ -41,6 +42,12 @@ public static class AppObjectDesign
         var toastCanvas = BoundCanvas("ToastCanvas", root, AppCanvasOrder.TOAST);
         BuildToast(toastCanvas);
         AchievementToastDesign.Build(toastCanvas);
+        var adCanvas = BoundCanvas("AdCanvas", root, AppCanvasOrder.ADVERT);
+        root.AddComponent<AdmobController>(a =>
+        {
+            a.adStage = adCanvas;
+            a.adArt = AdArtDesign.Make();
+        });
         BuildFader(BoundCanvas("FaderCanvas", root, AppCanvasOrder.FADER));
         return root;
     }

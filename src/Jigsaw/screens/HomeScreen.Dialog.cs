@@ -127,6 +127,7 @@ public static partial class HomeScreen
 
         var unlock = UiKit.TextButton("UnlockButton", content, new Vector2(0.5f, 0f), new Vector2(PREVIEW_X, 78), new Vector2(290, 96), UiArt.BUTTON_POSITIVE, "Unlock");
         unlock.onClick.AddListener(dialog.OnUnlockClick);
+        dialog.rewardedVideoButton = RewardedVideoDesign.Button(content, new Vector2(PREVIEW_X, 184), new Vector2(290, 76));
         content.SetActive(false);
     }
 }

@@ -73,6 +73,7 @@ public static partial class HomeScreen
             c.entrySpacing = ENTRY_SPACING;
         });
         canvas.AddComponent<FirstSceneController>();
+        canvas.AddComponent<RewardedVideoCallBack>();
 
         BuildCategoryList(canvas, controller);
         BuildTopBar(canvas, controller);
@@ -105,7 +106,8 @@ public static partial class HomeScreen
     static void BuildTopBar(Node canvas, HomeController controller)
     {
         var top = new Vector2(0, 1);
-        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -96), new Vector2(-390, -24));
+        // Room at the right for the rewarded-video offer, the trophy, the settings and the balance.
+        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -96), new Vector2(-610, -24));
         controller.categoryTitle = Ui.Label(title, "", 48, UiKit.LIGHT);
 
         var corner = Vector2.One;
@@ -126,6 +128,8 @@ public static partial class HomeScreen
             b.dialogType = DialogType.Settings;
             b.dialogShow = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING;
         });
+
+        RewardedVideoDesign.Group(canvas, corner, new Vector2(-384, -30), 64, new Color(0.16f, 0.1f, 0.25f, 0.78f), UiKit.LIGHT);
     }
 
     static void BuildCarousel(Node canvas, HomeController controller)

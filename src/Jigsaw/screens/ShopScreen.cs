@@ -46,6 +46,7 @@ public static partial class ShopScreen
             c.sceneName = "Shop";
             c.gameMaster = AppObjectDesign.template;
         });
+        canvas.AddComponent<RewardedVideoCallBack>();
 
         var backdrop = Stretch("Background", canvas);
         Picture(backdrop, "themes/0/background.jpg", BACKDROP);
@@ -80,5 +81,7 @@ public static partial class ShopScreen
         var amount = Anchored("Amount", balance, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(104, 50), new Vector2(0, 0.5f))
             .AddComponent<CurrencyBallance>();
         Style(amount, "", 34, INK, TextAnchor.MiddleLeft);
+
+        RewardedVideoDesign.Group(bar, new Vector2(1, 0.5f), new Vector2(-238, 0), 70, CREAM.WithAlpha(0.92f), INK);
     }
 }

@@ -9,5 +9,8 @@ public static class AppCanvasOrder
     /// <summary>Dialogs, the app's own and those a screen brings (the difficulty dialog).</summary>
     public const int DIALOG = 20;
     public const int TOAST = 30;
+
+    /// <summary>The house adverts: over the game and its toasts, under the fader's cover.</summary>
+    public const int ADVERT = 35;
     public const int FADER = 40;
 }

@@ -1,4 +1,5 @@
 using Jigsaw.Platform;
+using Jigsaw.Platform.Ads;
 
 namespace Jigsaw;
 
@@ -49,7 +50,8 @@ public abstract class BaseController : Component
     protected override void OnApplicationPause(bool paused)
     {
         Preferences.Flush();
-        if (!paused)
+        // Back from a full-screen advert is not back from the background: no advert right after another.
+        if (!paused && !AdSdk.isReturningFromAdvert)
         {
             Timer.Schedule(this, RETURN_AD_DELAY, CUtils.ShowInterstitialAd);
         }

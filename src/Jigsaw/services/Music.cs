@@ -1,5 +1,6 @@
 using System.Collections;
 using Jigsaw.Platform;
+using Jigsaw.Platform.Ads;
 
 namespace Jigsaw;
 
@@ -68,6 +69,15 @@ public sealed class Music : Component
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    /// <summary>A full-screen advert holds the music: silent while it shows, on again after it.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (audioSource != null && (paused ? AdSdk.isShowingFullScreen : AdSdk.isReturningFromAdvert))
+        {
+            audioSource.mute = paused;
         }
     }
 

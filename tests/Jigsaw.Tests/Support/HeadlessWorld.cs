@@ -1,4 +1,5 @@
 using Jigsaw.Platform;
+using Jigsaw.Platform.Ads;
 using Jigsaw.Platform.Headless;
 
 namespace Jigsaw.Tests;
@@ -44,6 +45,7 @@ public abstract class HeadlessWorld : IDisposable
             root.DestroyImmediate();
         }
 
+        AdSdk.Reset();
         Release();
         logScope.Dispose();
         Log.writeToConsole = logToConsole;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Jigsaw.Platform;
+using Jigsaw.Platform.Ads;
 
 namespace Jigsaw.Tests;
 
@@ -21,7 +22,8 @@ public sealed class TempDataFolder : IDisposable
     {
         path = Path.Combine(Path.GetTempPath(), "jigsaw-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
-        settings = new AppSettings { dataFolder = path, storeKey = NewKey() };
+        // No advert covers a screen under test unless the test asks for a network.
+        settings = new AppSettings { dataFolder = path, storeKey = NewKey(), ads = AdSettings.None() };
         Preferences.Close();
         scope = AppSettings.Use(settings);
     }

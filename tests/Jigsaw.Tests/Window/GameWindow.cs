@@ -21,7 +21,7 @@ public sealed class GameWindow : IDisposable
     readonly StringBuilder errors = new();
     int shotCount;
 
-    GameWindow(string testName, Action<string>? prepareDataFolder)
+    GameWindow(string testName, Action<string>? prepareDataFolder, string adsJson)
     {
         this.testName = testName;
         dataHome = Directory.CreateTempSubdirectory("jigsaw-window-").FullName;
@@ -40,6 +40,7 @@ public sealed class GameWindow : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Jigsaw.dll"));
         start.ArgumentList.Add("drive");
+        start.ArgumentList.Add(WriteSettings(dataHome, adsJson));
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.Environment["XDG_DATA_HOME"] = dataHome;
         process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
@@ -70,7 +71,27 @@ public sealed class GameWindow : IDisposable
     /// Starts the game window on its opening screen; <paramref name="prepareDataFolder"/> may first
     /// put saved state into the game's data folder (given as its path).
     /// </summary>
-    public static GameWindow Start(string testName, Action<string>? prepareDataFolder = null) => new(testName, prepareDataFolder);
+    public static GameWindow Start(string testName, Action<string>? prepareDataFolder = null) => new(testName, prepareDataFolder, NO_ADS);
+
+    /// <summary>
+    /// Starts the game window with the advertising settings of <paramref name="adsJson"/> (the
+    /// "ads" object of the settings file); every other window runs without adverts.
+    /// </summary>
+    public static GameWindow StartWithAds(string testName, string adsJson, Action<string>? prepareDataFolder = null) =>
+        new(testName, prepareDataFolder, adsJson);
+
+    const string NO_ADS = """{ "network": "none" }""";
+
+    /// <summary>The program's own settings with the test's "ads" object, in a file of the run.</summary>
+    static string WriteSettings(string folder, string adsJson)
+    {
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, Jigsaw.Platform.AppSettings.FILE_NAME));
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(shipped)!.AsObject();
+        settings["ads"] = System.Text.Json.Nodes.JsonNode.Parse(adsJson);
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, settings.ToJsonString());
+        return path;
+    }
 
     /// <summary>What the game wrote to its log so far.</summary>
     public string LogText
