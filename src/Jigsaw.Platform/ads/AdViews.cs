@@ -51,15 +51,17 @@ internal static class AdViews
         return button;
     }
 
-    /// <summary>A photo shown through a frame: the photo inset inside, the frame over it.</summary>
-    public static void FramedPhoto(Node node, Sprite? photo, Sprite? frame, float inset)
+    /// <summary>
+    /// A photo shown through a frame: the frame fills the node and the photo lies in its window,
+    /// <paramref name="window"/> pixels in from every edge (a little under the mat, so no seam shows).
+    /// </summary>
+    public static void FramedPhoto(Node node, Sprite? photo, Sprite? frame, float window)
     {
-        var picture = Picture(Fill("Photo", node, inset), photo, new Color(0.85f, 0.8f, 0.74f));
+        var picture = Picture(Fill("Photo", node, frame == null ? 0f : window), photo, Color.clear);
         picture.type = ImageType.Simple;
-        picture.color = Color.white.WithAlpha(photo == null ? 0f : 1f);
         if (frame != null)
         {
-            Picture(Fill("Frame", node, -inset * 0.6f), frame, Color.clear);
+            Picture(Fill("Frame", node), frame, Color.clear);
         }
     }
 

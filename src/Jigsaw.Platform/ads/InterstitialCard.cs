@@ -15,6 +15,9 @@ internal sealed class InterstitialCard : FullScreenAd
     public static readonly Vector2 CARD_SIZE = new(1040, 600);
     const float COLUMN_X = 840f;
 
+    /// <summary>Where the photo frame's window begins, from its edges, on the screen.</summary>
+    const float PHOTO_WINDOW = 19f;
+
     float shownFor;
     Node closeButton = null!;
     Image wait = null!;
@@ -34,11 +37,11 @@ internal sealed class InterstitialCard : FullScreenAd
         var photos = promotion.photos;
 
         var hero = AdViews.Rect("Hero", card, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(600, 432));
-        AdViews.FramedPhoto(hero, photos.Count > 0 ? photos[0] : promotion.banner, art.photoFrame, 14);
+        AdViews.FramedPhoto(hero, photos.Count > 0 ? photos[0] : promotion.banner, art.photoFrame, PHOTO_WINDOW);
         AdViews.Badge(card, art, topLeft, new Vector2(40, -34));
 
         var banner = AdViews.Rect("Banner", card, topLeft, AdViews.centre, At(COLUMN_X, -122), new Vector2(194, 140));
-        AdViews.FramedPhoto(banner, promotion.banner ?? (photos.Count > 1 ? photos[1] : null), art.photoFrame, 8);
+        AdViews.FramedPhoto(banner, promotion.banner ?? (photos.Count > 1 ? photos[1] : null), art.photoFrame, PHOTO_WINDOW);
         Line(card, "Kicker", promotion.kicker, -218, 24, art.muted);
         Line(card, "Title", promotion.title, -258, 40, art.ink);
         Line(card, "Price", promotion.priceText, -304, 30, art.accent);
@@ -46,7 +49,7 @@ internal sealed class InterstitialCard : FullScreenAd
         for (int i = 0; i < 2; i++)
         {
             var thumb = AdViews.Rect("Photo" + (i + 1), card, topLeft, AdViews.centre, At(COLUMN_X - 84 + 168 * i, -388), new Vector2(150, 108));
-            AdViews.FramedPhoto(thumb, photos.Count > i + 1 ? photos[i + 1] : null, art.photoFrame, 7);
+            AdViews.FramedPhoto(thumb, photos.Count > i + 1 ? photos[i + 1] : null, art.photoFrame, PHOTO_WINDOW);
         }
 
         var action = AdViews.Rect("Action", card, topLeft, AdViews.centre, At(COLUMN_X, -510), new Vector2(300, 92));
@@ -60,7 +63,7 @@ internal sealed class InterstitialCard : FullScreenAd
 
         var ring = AdViews.Rect("Wait", card, corner, AdViews.centre, new Vector2(-30, -30), new Vector2(60, 60));
         wait = AdViews.Picture(ring, art.ring.Length > 0 ? art.ring[0] : null, Color.clear);
-        waitText = AdViews.Label(AdViews.Fill("Seconds", ring), "", 24, art.muted);
+        waitText = AdViews.Label(AdViews.Fill("Seconds", ring), "", 24, art.light);
         Tick();
     }
 

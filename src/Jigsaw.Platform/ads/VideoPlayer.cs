@@ -79,14 +79,14 @@ internal sealed class VideoPlayer : FullScreenAd
         AdViews.TextButton(action, art.actionButton, art.accent, promotion.actionText, 30, art.light, () => Close(forAction: true));
 
         var topLeft = new Vector2(0, 1);
-        AdViews.Badge(frame, art, topLeft, new Vector2(70, -56));
-        status = AdViews.Label(AdViews.Rect("Status", frame, topLeft, left, new Vector2(112, -56), new Vector2(500, 40)), "", 28, art.light, TextAnchor.MiddleLeft);
+        AdViews.Badge(frame, art, topLeft, new Vector2(60, -42));
+        status = AdViews.Label(AdViews.Rect("Status", frame, topLeft, left, new Vector2(132, -57), new Vector2(500, 40)), "", 28, art.light, TextAnchor.MiddleLeft);
 
         var corner = Vector2.One;
         var ringNode = AdViews.Rect("Countdown", frame, corner, AdViews.centre, new Vector2(-150, -60), new Vector2(84, 84));
         ring = AdViews.Picture(ringNode, art.ring.Length > 0 ? art.ring[0] : null, Color.clear);
         ringText = AdViews.Label(AdViews.Fill("Seconds", ringNode), "", 30, art.light);
-        earned = AdViews.Rect("Earned", frame, corner, AdViews.centre, new Vector2(-150, -60), new Vector2(150, 64));
+        earned = AdViews.Rect("Earned", frame, corner, AdViews.centre, new Vector2(-190, -60), new Vector2(150, 64));
         AdViews.Picture(earned, art.badge, art.accent);
         AdViews.Picture(AdViews.Rect("Icon", earned, left, AdViews.centre, new Vector2(34, 2), new Vector2(40, 40)), art.rewardIcon, Color.clear);
         AdViews.Label(AdViews.Rect("Amount", earned, left, left, new Vector2(60, 0), new Vector2(84, 50)),

@@ -22,6 +22,9 @@ public sealed class AdmobController : Component
     /// <summary>The art of the house adverts, set in the design.</summary>
     public AdArt adArt = new();
 
+    /// <summary>What the house adverts promote; the shop's packs and the catalogue when unset.</summary>
+    public IAdPromotionSource? promotions;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -30,7 +33,7 @@ public sealed class AdmobController : Component
         {
             stage = adStage,
             art = adArt,
-            promotions = new HousePromotions(this),
+            promotions = promotions ?? new HousePromotions(this),
             rewardType = CurrencyController.CURRENCY,
             rewardAmount = ConfigController.Config.rewardedVideoAmount,
         };

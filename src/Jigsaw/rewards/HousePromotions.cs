@@ -29,19 +29,42 @@ public sealed class HousePromotions(Component host) : IAdPromotionSource
         _ => 6,
     };
 
+    /// <summary>How long a request waits for the pack list, fetched as the app starts, before it promotes a category.</summary>
+    public const float PACK_LIST_WAIT = 3f;
+
     public void Next(AdFormat format, Action<AdPromotion?> ready)
     {
-        var packs = ShopData.instance?.packList;
-        if (packs is { Count: > 0 } && host)
+        if (host)
         {
-            var unbought = packs.Where(p => !Prefs.IsPackBought(p.name)).ToList();
-            var choice = unbought.Count > 0 ? unbought : packs;
-            var pack = choice[turn++ % choice.Count];
-            host.StartCoroutine(FromPack(pack, PhotosFor(format), ready));
-            return;
+            host.StartCoroutine(Promote(PhotosFor(format), ready));
+        }
+        else
+        {
+            ready(FromCategory(PhotosFor(format)));
+        }
+    }
+
+    IEnumerator Promote(int photoCount, Action<AdPromotion?> ready)
+    {
+        // The list is fetched once a run; the first adverts ask for it. Wall-clock seconds, since
+        // the first requests are made while it is on its way, and a paused game must not stall them.
+        var fetcher = ShopData.Ensure();
+        var since = Time.unscaledTime;
+        while (fetcher && fetcher.packList is not { Count: > 0 } && Time.unscaledTime - since < PACK_LIST_WAIT)
+        {
+            yield return null;
         }
 
-        ready(FromCategory(PhotosFor(format)));
+        var packs = ShopData.instance?.packList;
+        if (packs is not { Count: > 0 })
+        {
+            ready(FromCategory(photoCount));
+            yield break;
+        }
+
+        var unbought = packs.Where(p => !Prefs.IsPackBought(p.name)).ToList();
+        var choice = unbought.Count > 0 ? unbought : packs;
+        yield return FromPack(choice[turn++ % choice.Count], photoCount, ready);
     }
 
     /// <summary>The price as the shop shows it: free, or the rubies.</summary>

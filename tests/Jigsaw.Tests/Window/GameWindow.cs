@@ -151,6 +151,19 @@ public sealed class GameWindow : IDisposable
         return space < 0 ? (answer == "shown", "") : (answer[..space] == "shown", answer[(space + 1)..]);
     }
 
+    /// <summary>Whether a text element exists and is shown; false for one that is hidden or not there at all.</summary>
+    public bool Shows(string pathOrName)
+    {
+        try
+        {
+            return Text(pathOrName).shown;
+        }
+        catch (InvalidOperationException) when (!process.HasExited)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Takes a screenshot of the next drawn frame and decodes it.</summary>
     public Shot Screenshot(string label)
     {
