@@ -20,11 +20,7 @@ public static class RewardedVideoDesign
         var pivot = new Vector2(1f, anchor.Y);
         var root = Ui.Rect("RewardedVideo", parent, anchor, pivot, position, GROUP_SIZE with { Y = height });
 
-        var buttonGroup = Ui.Fill("FreeRubies", root);
-        UiKit.Picture(buttonGroup, UiArt.BUTTON_POSITIVE, new Color(0.3f, 0.7f, 0.35f)).raycastTarget = true;
-        PlayLabel(buttonGroup, FREE_RUBIES, height);
-        var button = buttonGroup.AddComponent<Button>();
-
+        // The countdown first: should both show for a moment, the button is drawn over it.
         var textGroup = Ui.Fill("NextVideo", root);
         UiKit.Picture(textGroup, UiArt.TOAST, countdownTint).color = countdownTint;
         Ui.Label(UiKit.Box("Label", textGroup, Vector2.Zero, new Vector2(0.5f, 1), new Vector2(22, 4), new Vector2(0, 0)), NEXT_VIDEO, 22, countdownText, TextAnchor.MiddleLeft);
@@ -39,6 +35,11 @@ public static class RewardedVideoDesign
         timer.alignment = TextAnchor.MiddleRight;
         timer.raycastTarget = false;
         textGroup.SetActive(false);
+
+        var buttonGroup = Ui.Fill("FreeRubies", root);
+        UiKit.Picture(buttonGroup, UiArt.BUTTON_POSITIVE, new Color(0.3f, 0.7f, 0.35f)).raycastTarget = true;
+        PlayLabel(buttonGroup, FREE_RUBIES, height);
+        var button = buttonGroup.AddComponent<Button>();
 
         return root.AddComponent<RewardedVideoGroup>(g =>
         {

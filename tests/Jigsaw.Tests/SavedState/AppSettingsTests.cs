@@ -1,4 +1,5 @@
 using Jigsaw.Platform;
+using Jigsaw.Platform.Ads;
 
 namespace Jigsaw.Tests.SavedState;
 
@@ -34,6 +35,31 @@ public sealed class AppSettingsTests : IDisposable
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FILE_NAME));
         Assert.Equal(32, Convert.FromBase64String(settings.storeKey).Length);
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void TheShippedFileRunsTheHouseAdvertsWithTheirDefaults()
+    {
+        var ads = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FILE_NAME)).ads;
+        Assert.Equal((AdSettings.HOUSE, 1f, 1f, 15f), (ads.network, ads.loadSeconds, ads.fillRate, ads.rewardedSeconds));
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("""{ "network": "none", "loadSeconds": 0.25, "fillRate": 0.5, "rewardedSeconds": 4 }""", "none", 0.25f, 0.5f, 4f, 0)]
+    [InlineData("""{ "network": " House " }""", "house", 1f, 1f, 15f, 0)]
+    [InlineData("""{}""", "house", 1f, 1f, 15f, 0)]
+    [InlineData("""{ "network": "admob" }""", "house", 1f, 1f, 15f, 1)]
+    [InlineData("""{ "network": 3, "fillRate": 1.5 }""", "house", 1f, 1f, 15f, 2)]
+    [InlineData("""{ "loadSeconds": -1, "fillRate": "all", "rewardedSeconds": 0 }""", "house", 1f, 1f, 15f, 3)]
+    [InlineData("""{ "loadSeconds": 1e9, "rewardedSeconds": null }""", "house", 1f, 1f, 15f, 2)]
+    [InlineData("""[ "house" ]""", "house", 1f, 1f, 15f, 1)]
+    public void AdvertSettingsOutOfRangeWarnAndKeepTheirDefaults(string ads, string network, float load, float fill, float video, int warnings)
+    {
+        var settings = LoadText($$"""{ "dataFolder": "d", "ads": {{ads}} }""");
+        Assert.Equal((network, load, fill, video), (settings.ads.network, settings.ads.loadSeconds, settings.ads.fillRate, settings.ads.rewardedSeconds));
+        Assert.Equal("d", settings.dataFolder);
+        Assert.Equal(warnings, log.Count(e => e.level == LogLevel.Warning && e.message.Contains("\"ads", StringComparison.Ordinal)));
     }
 
     [Fact]
