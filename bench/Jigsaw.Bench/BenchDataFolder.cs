@@ -1,4 +1,5 @@
 using Jigsaw.Platform;
+using Jigsaw.Platform.Ads;
 
 namespace Jigsaw.Bench;
 
@@ -14,7 +15,8 @@ public sealed class BenchDataFolder : IDisposable
 
     public BenchDataFolder()
     {
-        settings = AppSettings.Use(new AppSettings { dataFolder = path, storeKey = Convert.ToBase64String(new byte[32]) });
+        // No advert covers a measured screen unless the benchmark asks for a network.
+        settings = AppSettings.Use(new AppSettings { dataFolder = path, storeKey = Convert.ToBase64String(new byte[32]), ads = AdSettings.None() });
     }
 
     /// <summary>
@@ -35,6 +37,7 @@ public sealed class BenchDataFolder : IDisposable
 
     public void Dispose()
     {
+        AdSdk.Reset();
         Engine.Reset();
         Preferences.Close();
         settings.Dispose();

@@ -70,6 +70,23 @@ public sealed class DifficultyDialogTests : IDisposable
         Assert.Equal(DifficultyDialog.NOT_ENOUGH_MESSAGE, world.toastText);
     }
 
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void TheUnlockViewOffersTheRewardedVideoOnlyWhileTheBalanceIsBelowThePrice(int balance, bool offered)
+    {
+        world.Open();
+        CurrencyController.SetBalance(balance);
+        Open(LOCKABLE);
+        var button = dialog.rewardedVideoButton!;
+        Assert.Equal(offered, button.activeInHierarchy);
+        Assert.NotNull(button.GetComponent<RewardedVideoButton>());
+
+        // Rubies that arrive while the dialog is up (a video's reward) take the offer away.
+        CurrencyController.CreditBalance(5);
+        Assert.False(button.activeInHierarchy);
+    }
+
     [Fact]
     public void AnUnlockedOrNotLockablePhotoNeverShowsTheOffer()
     {

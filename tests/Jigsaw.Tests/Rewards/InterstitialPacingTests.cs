@@ -109,4 +109,27 @@ public sealed class InterstitialPacingTests : IDisposable
         Assert.True(AdsWorld.ads.interstitial!.IsLoaded());
         Assert.Equal(2, world.Lines("HandleInterstitialLoaded event received."));
     }
+
+    [Fact]
+    public void The_end_of_a_rewarded_video_silences_the_music_meanwhile_and_is_no_return_from_the_background()
+    {
+        AdsWorld.ads.ShowRewardBasedVideo();
+        world.host.Step();
+        Assert.True(AdSdk.isShowingFullScreen);
+        Assert.True(Music.instance!.audioSource.mute);
+
+        var video = Engine.rootNodes.Single(n => n.name == "AdCanvas").Find("RewardedVideo")!;
+        world.host.Tap(video.Find("Frame/Close")!);
+        world.host.Tap(video.Find("Confirm/Frame/Panel/Leave")!);
+        Assert.False(AdSdk.isShowingFullScreen);
+        Assert.False(Music.instance.audioSource.mute);
+
+        // The pacing would allow an interstitial, and a real return from the background shows one.
+        world.host.RunSeconds(1f);
+        Assert.False(AdSdk.isShowingFullScreen);
+        Engine.NotifyApplicationPause(true);
+        Engine.NotifyApplicationPause(false);
+        world.host.RunSeconds(BaseController.RETURN_AD_DELAY + 0.1f);
+        Assert.True(AdSdk.isShowingFullScreen);
+    }
 }

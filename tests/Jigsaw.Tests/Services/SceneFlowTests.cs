@@ -108,19 +108,23 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void ComingBackFromTheBackgroundOffersOneInterstitialAfterAPauseAndGoingThereOffersNone()
     {
+        // With no network nothing ever loads, so each offer the pacing allows asks for a fresh interstitial.
         world.Load(AppWorld.HOME);
         world.host.Step();
-        int before = world.CountLines("interstitial advert offered");
+        var before = AdmobController.instance!.interstitial;
 
         Engine.NotifyApplicationPause(true);
         world.host.RunSeconds(1f);
-        Assert.Equal(before, world.CountLines("interstitial advert offered"));
+        Assert.Same(before, AdmobController.instance.interstitial);
 
         Engine.NotifyApplicationPause(false);
         world.host.RunSeconds(BaseController.RETURN_AD_DELAY - 0.05f);
-        Assert.Equal(before, world.CountLines("interstitial advert offered"));
+        Assert.Same(before, AdmobController.instance.interstitial);
         world.host.RunSeconds(0.1f);
-        Assert.Equal(before + 1, world.CountLines("interstitial advert offered"));
+        var offered = AdmobController.instance.interstitial;
+        Assert.NotSame(before, offered);
+        world.host.RunSeconds(2f);
+        Assert.Same(offered, AdmobController.instance.interstitial);
     }
 
     [Fact]
