@@ -128,7 +128,7 @@ public sealed class AdSdkTests : IDisposable
         video.Show();
         Assert.False(video.IsLoaded());
         Assert.True(Time.paused);
-        Assert.True(Input.keyboardClaimed);
+        Assert.True(Input.keyboardTaken);
         Assert.Equal(new[] { (true, false) }, pauses);
         host.Step();
         Assert.Equal(new[] { "started" }, events);
@@ -139,7 +139,7 @@ public sealed class AdSdkTests : IDisposable
         host.PressKey(Key.Escape);
         Assert.False(AdSdk.isShowingFullScreen);
         Assert.False(Time.paused);
-        Assert.False(Input.keyboardClaimed);
+        Assert.False(Input.keyboardTaken);
         Assert.Equal(new[] { (true, false), (false, true) }, pauses);
         Assert.False(AdSdk.isReturningFromAdvert);
         Assert.Single(rewards);
