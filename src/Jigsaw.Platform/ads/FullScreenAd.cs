@@ -4,7 +4,7 @@ namespace Jigsaw.Platform.Ads;
 
 /// <summary>
 /// Base of the adverts that cover the whole game: a dimmed backdrop that takes every tap, a
-/// 1280 x 720 frame fitted into the visible screen, the keyboard taken from the game and, when
+/// 1280 x 720 frame fitted into the visible screen, the keyboard and pointer taken from the game and, when
 /// the SDK is told so, the app paused (game clock, audio) until the advert closes, as a trip to
 /// the background would pause it.
 /// </summary>
@@ -97,6 +97,7 @@ internal abstract class FullScreenAd : Component
     void PauseApp()
     {
         Input.CaptureKeyboard(this);
+        Input.CapturePointer(this);
         if (AdSdk.pauseAppOnFullScreen)
         {
             pausedTheApp = true;
@@ -109,6 +110,7 @@ internal abstract class FullScreenAd : Component
     {
         // The keys stay quiet to the end of this frame, so the Escape that closed the advert closes nothing under it.
         Input.ReleaseKeyboard(this);
+        Input.ReleasePointer(this);
         if (!pausedTheApp)
         {
             return;

@@ -109,7 +109,7 @@ public sealed class EventSystem
     void ProcessMouse()
     {
         var position = Input.mousePosition;
-        ProcessPointer(mouse, position, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+        ProcessPointer(mouse, position, Input.ButtonDown(0), Input.ButtonUp(0));
         UpdateHover(position);
         var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero)
@@ -128,14 +128,14 @@ public sealed class EventSystem
     /// </summary>
     void UpdateHover(Vector2 position)
     {
-        if (Input.GetMouseButton(0))
+        if (Input.ButtonHeld(0))
         {
             hoveredClickTarget = null;
             return;
         }
 
         var stale = hoveredClickTarget != null && (hoveredClickTarget.isDestroyed || !hoveredClickTarget.activeInHierarchy);
-        if (Input.mouseDelta == Vector2.Zero && !Input.GetMouseButtonUp(0) && !stale && position == hoverPosition && hoverChecked)
+        if (Input.mouseDelta == Vector2.Zero && !Input.ButtonUp(0) && !stale && position == hoverPosition && hoverChecked)
         {
             return;
         }

@@ -27,6 +27,7 @@ public static class Input
     static string typedThisFrame = "";
     static readonly List<KeyStroke> strokes = new();
     static object? keyboardOwner;
+    static object? pointerOwner;
     static bool keyboardReleasedThisFrame;
 
     /// <summary>Pointer position in screen pixels.</summary>
@@ -59,13 +60,39 @@ public static class Input
     public static bool anyKeyDown => anyDown;
 
     /// <summary>The mouse button is held (0 left, 1 right, 2 middle).</summary>
-    public static bool GetMouseButton(int button) => ValidButton(button) && buttonHeld[button];
+    public static bool GetMouseButton(int button) => !pointerTaken && ButtonHeld(button);
 
     /// <summary>The mouse button went down in this frame.</summary>
-    public static bool GetMouseButtonDown(int button) => ValidButton(button) && buttonDown[button];
+    public static bool GetMouseButtonDown(int button) => !pointerTaken && ButtonDown(button);
 
     /// <summary>The mouse button went up in this frame.</summary>
-    public static bool GetMouseButtonUp(int button) => ValidButton(button) && buttonUp[button];
+    public static bool GetMouseButtonUp(int button) => !pointerTaken && ButtonUp(button);
+
+    /// <summary>
+    /// An overlay over the whole game (a full-screen advert) holds the pointer: the game's own
+    /// reads of the buttons see nothing, so a press on the overlay is no press outside a dialog
+    /// beneath it. UI events still go to what is under the pointer, the overlay itself.
+    /// </summary>
+    public static bool pointerTaken => pointerOwner != null;
+
+    /// <summary>Gives the pointer's buttons to <paramref name="owner"/> until it releases them.</summary>
+    public static void CapturePointer(object owner) => pointerOwner = owner;
+
+    /// <summary>Gives the pointer back when <paramref name="owner"/> holds it.</summary>
+    public static void ReleasePointer(object owner)
+    {
+        if (pointerOwner == owner)
+        {
+            pointerOwner = null;
+        }
+    }
+
+    /// <summary>The button's state whoever holds the pointer: for the event system and the hosts.</summary>
+    internal static bool ButtonHeld(int button) => ValidButton(button) && buttonHeld[button];
+
+    internal static bool ButtonDown(int button) => ValidButton(button) && buttonDown[button];
+
+    internal static bool ButtonUp(int button) => ValidButton(button) && buttonUp[button];
 
     /// <summary>The key is held (never while a text field holds the keyboard).</summary>
     public static bool GetKey(Key key) => !keyboardTaken && keyHeld[(int)key];
@@ -334,6 +361,7 @@ public static class Input
         touches.Clear();
         mousePosition = Vector2.Zero;
         keyboardOwner = null;
+        pointerOwner = null;
     }
 
     static bool ValidButton(int button) => button >= 0 && button < BUTTONS;

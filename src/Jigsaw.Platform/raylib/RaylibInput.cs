@@ -19,7 +19,7 @@ internal static class RaylibInput
     {
         for (var b = 0; b < held.Length; b++)
         {
-            held[b] = Input.GetMouseButton(b);
+            held[b] = Input.ButtonHeld(b);
         }
 
         var queue = window.pendingButtons;

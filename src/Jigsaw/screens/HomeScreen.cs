@@ -129,7 +129,7 @@ public static partial class HomeScreen
             b.dialogShow = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING;
         });
 
-        RewardedVideoDesign.Group(canvas, corner, new Vector2(-384, -30), 64, new Color(0.16f, 0.1f, 0.25f, 0.78f), UiKit.LIGHT);
+        RewardedVideoDesign.Group(canvas, corner, new Vector2(-384, -30), new Vector2(214, 64), new Color(0.16f, 0.1f, 0.25f, 0.78f), UiKit.LIGHT);
     }
 
     static void BuildCarousel(Node canvas, HomeController controller)

@@ -12,13 +12,13 @@ public static class RewardedVideoDesign
 {
     public const string FREE_RUBIES = "Free rubies";
     public const string NEXT_VIDEO = "Next in";
-    public static readonly Vector2 GROUP_SIZE = new(214, 64);
 
     /// <summary>The group at <paramref name="position"/> of <paramref name="parent"/>, its right edge there.</summary>
-    public static RewardedVideoGroup Group(Node parent, Vector2 anchor, Vector2 position, float height, Color countdownTint, Color countdownText)
+    public static RewardedVideoGroup Group(Node parent, Vector2 anchor, Vector2 position, Vector2 size, Color countdownTint, Color countdownText)
     {
         var pivot = new Vector2(1f, anchor.Y);
-        var root = Ui.Rect("RewardedVideo", parent, anchor, pivot, position, GROUP_SIZE with { Y = height });
+        float height = size.Y;
+        var root = Ui.Rect("RewardedVideo", parent, anchor, pivot, position, size);
 
         // The countdown first: should both show for a moment, the button is drawn over it.
         var textGroup = Ui.Fill("NextVideo", root);

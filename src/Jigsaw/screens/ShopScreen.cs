@@ -82,6 +82,6 @@ public static partial class ShopScreen
             .AddComponent<CurrencyBallance>();
         Style(amount, "", 34, INK, TextAnchor.MiddleLeft);
 
-        RewardedVideoDesign.Group(bar, new Vector2(1, 0.5f), new Vector2(-238, 0), 70, CREAM.WithAlpha(0.92f), INK);
+        RewardedVideoDesign.Group(bar, new Vector2(1, 0.5f), new Vector2(-234, 0), new Vector2(196, 66), CREAM.WithAlpha(0.92f), INK);
     }
 }

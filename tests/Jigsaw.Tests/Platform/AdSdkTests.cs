@@ -129,6 +129,7 @@ public sealed class AdSdkTests : IDisposable
         Assert.False(video.IsLoaded());
         Assert.True(Time.paused);
         Assert.True(Input.keyboardTaken);
+        Assert.True(Input.pointerTaken);
         Assert.Equal(new[] { (true, false) }, pauses);
         host.Step();
         Assert.Equal(new[] { "started" }, events);
@@ -140,6 +141,7 @@ public sealed class AdSdkTests : IDisposable
         Assert.False(AdSdk.isShowingFullScreen);
         Assert.False(Time.paused);
         Assert.False(Input.keyboardTaken);
+        Assert.False(Input.pointerTaken);
         Assert.Equal(new[] { (true, false), (false, true) }, pauses);
         Assert.False(AdSdk.isReturningFromAdvert);
         Assert.Single(rewards);

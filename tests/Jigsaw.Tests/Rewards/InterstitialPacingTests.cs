@@ -80,7 +80,7 @@ public sealed class InterstitialPacingTests : IDisposable
     }
 
     [Fact]
-    public void A_shown_interstitial_holds_the_game_clock_and_keys_and_closing_it_loads_the_next()
+    public void A_shown_interstitial_holds_the_game_clock_keys_and_pointer_and_closing_it_loads_the_next()
     {
         AppWorld.dialogs.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
         world.host.RunSeconds(0.5f);
@@ -91,15 +91,20 @@ public sealed class InterstitialPacingTests : IDisposable
         world.host.RunSeconds(2f);
         Assert.Equal(gameTime, Time.timeAsDouble);
 
-        // Escape belongs to the advert: its close button is not up yet, so nothing closes, the dialog under it least of all.
+        // Escape and the pointer belong to the advert: its close button is not up yet, so nothing
+        // closes, the dialog under it least of all (a press outside a dialog would close it).
         world.host.PressKey(Key.Escape);
+        world.host.Tap(new System.Numerics.Vector2(8, 8));
+        world.host.RunSeconds(0.5f);
         Assert.True(AdSdk.isShowingFullScreen);
         Assert.True(AppWorld.dialogs.IsDialogShowing(DialogType.Pause));
 
         world.host.RunSeconds(InterstitialCard.CLOSE_DELAY);
         world.host.PressKey(Key.Escape);
         Assert.False(AdSdk.isShowingFullScreen);
+        world.host.RunSeconds(1f);
         Assert.True(AppWorld.dialogs.IsDialogShowing(DialogType.Pause));
+        Assert.True(AppWorld.Dialog<PauseDialog>(DialogType.Pause).isShowing);
         Assert.Equal(1, world.Lines("HandleInterstitialClosed event received"));
         Assert.NotSame(shown, AdsWorld.ads.interstitial);
 

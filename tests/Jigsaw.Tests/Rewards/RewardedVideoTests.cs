@@ -22,7 +22,7 @@ public sealed class RewardedVideoTests : IDisposable
         world.Open();
         CUtils.SetActionTime(CUtils.SHOW_ADS_ACTION);
         var canvas = Engine.rootNodes.Single(n => n.name == "Canvas");
-        group = RewardedVideoDesign.Group(canvas, Vector2.One, new Vector2(-20, -20), 64, Color.black, Color.white);
+        group = RewardedVideoDesign.Group(canvas, Vector2.One, new Vector2(-20, -20), new Vector2(214, 64), Color.black, Color.white);
         world.host.RunSeconds(1.1f);
     }
 

@@ -1,4 +1,5 @@
 using Jigsaw.Platform;
+using Jigsaw.Platform.Ads;
 
 namespace Jigsaw.Tests.Window;
 
@@ -52,7 +53,7 @@ public class AdvertWindowTests
         // Taps on the card's backdrop reach nothing of the game underneath.
         var board = game.Board;
         window.Click((int)(board.x + 10), (int)(board.y + 10));
-        window.Wait(3 * 60);
+        window.Wait((int)(InterstitialCard.CLOSE_DELAY * 60));
         Assert.False(window.Shows(CARD + "/Wait/Seconds"));
         var closable = window.Screenshot("interstitial-closable");
         var close = window.Rect(CARD + "/Close");
@@ -148,6 +149,50 @@ public class AdvertWindowTests
         WaitUntil(window, () => window.Shows(GROUP + "/FreeRubies/Label"), "the offer again");
         Assert.False(window.Shows(GROUP + "/NextVideo/Timer"));
         window.Screenshot("offer-again");
+        Assert.Equal(0, window.Quit());
+    }
+
+    [Fact]
+    public void The_unlock_view_offers_a_video_while_rubies_are_short_and_its_reward_unlocks_the_photo()
+    {
+        const string UNLOCK = "Dialog Canvas/DifficultyDialog/Content/Panel/Unlock";
+        using var window = GameWindow.StartWithAds(nameof(The_unlock_view_offers_a_video_while_rubies_are_short_and_its_reward_unlocks_the_photo), ADS,
+            folder => ShopWindowTests.SeedBalance(folder, 5));
+        WaitUntil(window, () => window.Shows(GROUP + "/FreeRubies/Label") && Logged(window, "HandleInterstitialLoaded event received."), "a loaded video and interstitial");
+
+        // The fifth photo of the first category is a locked one.
+        for (int i = 0; i < 4; i++)
+        {
+            window.Key("right");
+            window.Wait(30);
+        }
+
+        window.ClickCentre("Home Canvas/Photos");
+        WaitUntil(window, () => window.Shows(UNLOCK + "/RewardedVideoButton/Label"), "the unlock view's video button");
+
+        // The dialog offers an interstitial once it is open; the first chance of a run shows it.
+        WaitUntil(window, () => window.Shows(CARD + "/Title"), "the dialog's interstitial");
+        window.Wait((int)(InterstitialCard.CLOSE_DELAY * 60) + 10);
+        window.Screenshot("unlock-interstitial");
+        window.ClickCentre(CARD + "/Close");
+        window.Wait(10);
+        window.Screenshot("unlock-interstitial-closed");
+        Assert.False(window.Shows(CARD + "/Title"));
+
+        window.Wait(30);
+        window.Screenshot("unlock-offer");
+        window.ClickCentre(UNLOCK + "/RewardedVideoButton");
+        WaitUntil(window, () => window.Shows(VIDEO + "/Frame/Status"), "the video");
+        window.Wait(3 * 60 + 10);
+        window.ClickCentre(VIDEO + "/Frame/Close");
+        window.Wait(30);
+
+        Assert.Equal(5 + ConfigController.Config.rewardedVideoAmount, Balance(window));
+        Assert.False(window.Shows(UNLOCK + "/RewardedVideoButton/Label"));
+        window.Screenshot("unlock-after-video");
+        window.ClickCentre(UNLOCK + "/UnlockButton");
+        window.Wait(30);
+        Assert.Equal(5 + ConfigController.Config.rewardedVideoAmount - ConfigController.Config.unlockPicturePrice, Balance(window));
         Assert.Equal(0, window.Quit());
     }
 }

@@ -144,7 +144,7 @@ public class ShopWindowTests
     static bool IsGreen((int r, int g, int b) p) => p.g > 140 && p.g > p.r + 30 && p.g > p.b + 30;
 
     /// <summary>Writes the ruby balance into the game's stores as the game itself keeps it (sealed).</summary>
-    static void SeedBalance(string dataFolder, int balance)
+    internal static void SeedBalance(string dataFolder, int balance)
     {
         using (UseGameStores(dataFolder))
         {
