@@ -253,7 +253,12 @@ public class TrayGestureTests
 
         game.Down(start);
         game.Hold();
-        game.Move(start, start + new Vector2(dx, dy), 8);
+
+        // The first step decides, and stays on the tile: a long first step could leave a cut tile's
+        // visible sliver through one of its blanks, which cancels the hold by the rule.
+        var first = start + new Vector2(dx, dy) * 0.04f;
+        game.Move(start, first, 1);
+        game.Move(first, start + new Vector2(dx, dy), 8);
         var parentWhileHeld = tile.node.parent;
         game.Up();
         game.Settle();
