@@ -192,6 +192,17 @@ public sealed class AchievementsTests : IDisposable
     }
 
     [Fact]
+    public void ASecondDefinitionOfAnIdIsSkippedWithAWarning()
+    {
+        ledger.Load("""[{"id": "a", "description": "First"}, {"id": "b"}, {"id": "a", "description": "Again"}, 7]""");
+
+        Assert.Equal(["a", "b"], ledger.achievements.Select(a => a.id));
+        Assert.Equal("First", ledger.GetAchievement("a")!.description);
+        Assert.Contains(log, e => e.level == LogLevel.Warning && e.message.Contains("defined twice"));
+        Assert.Contains(log, e => e.level == LogLevel.Warning && e.message.Contains("not an object"));
+    }
+
+    [Fact]
     public void AnUnknownIdChangesNothingAndSaysSo()
     {
         ledger.Increasement("nope", 1);

@@ -52,7 +52,15 @@ public class Achievements
         {
             if (element is JsonObject document)
             {
-                achievements.Add(ParseAchievement(document));
+                var ach = ParseAchievement(document);
+                if (GetAchievement(ach.id) != null)
+                {
+                    // Two goals would share one saved document; the first one keeps it.
+                    Log.Warning($"Achievement '{ach.id}' is defined twice; the second definition is skipped");
+                    continue;
+                }
+
+                achievements.Add(ach);
             }
             else
             {
