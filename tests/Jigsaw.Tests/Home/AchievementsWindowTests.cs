@@ -48,6 +48,15 @@ public class AchievementsWindowTests
         window.Wait(40);
         var closed = window.Screenshot("closed");
         Assert.False(closed.IsNear(ex, ey, CREAM, 30), $"escape closed the dialog: {closed.Pixel(ex, ey)}");
+
+        // A narrow window keeps the trophy and the whole dialog on screen.
+        window.Resize(820, 640);
+        window.Wait(30);
+        window.ClickCentre("Home Canvas/Achievements");
+        window.Wait(40);
+        var narrow = window.Screenshot("narrow");
+        panel = window.Rect(PANEL);
+        Assert.True(panel.x >= 0 && panel.y >= 0 && panel.x + panel.w <= narrow.width && panel.y + panel.h <= narrow.height, $"panel {panel} in {narrow.width}x{narrow.height}");
     }
 
     [Fact]
