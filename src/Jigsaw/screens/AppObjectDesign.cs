@@ -31,6 +31,7 @@ public static class AppObjectDesign
         AppSounds.Fill(sound, music);
         root.AddComponent<DialogController>();
         root.AddComponent<ShowRateDialog>();
+        root.AddComponent<RewardedVideoGoal>();
 
         var overlayCanvas = BoundCanvas("OverlayCanvas", root, AppCanvasOrder.OVERLAY);
         var dim = Ui.Fill("Dim", overlayCanvas);

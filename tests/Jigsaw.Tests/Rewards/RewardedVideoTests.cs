@@ -105,6 +105,19 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(1, world.Lines("HandleRewardBasedVideoClosed event received"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_watched_to_the_end_reaches_the_video_goal_and_announces_it(bool toTheEnd)
+    {
+        AddCallBack();
+        Watch(toTheEnd);
+        world.host.Step(2);
+
+        Assert.Equal(toTheEnd, GameAchievements.LoadSaved().GetAchievement("rewarded_video")!.isUnlocked);
+        Assert.Equal(toTheEnd ? "rewarded_video" : null, AchievementToast.instance!.showing?.id);
+    }
+
     [Fact]
     public void After_a_reward_the_offer_counts_down_the_period_and_offers_again_when_it_is_over()
     {
