@@ -36,6 +36,13 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>Drops files onto the screen, as a desktop would, and runs the frame that receives them.</summary>
+    public void DropFiles(params string[] paths)
+    {
+        FileDrop.Add(paths);
+        Step();
+    }
+
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time passed.</summary>
     public void RunSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FRAME_SECONDS - 1e-4));
 

@@ -1,10 +1,12 @@
 using System.Numerics;
+using RL = Raylib_cs.Raylib;
 
 namespace Jigsaw.Platform.Raylib;
 
 /// <summary>
 /// Hands the window's input to the engine before each frame: the mouse as the primary pointer
-/// (its y flipped to the engine's bottom-left origin), the wheel as scroll notches and the keys.
+/// (its y flipped to the engine's bottom-left origin), the wheel as scroll notches, the keys and the
+/// files dropped onto the window.
 /// Mouse buttons come from the window's queue, one frame's worth at a time (<see cref="ButtonFrames"/>);
 /// a frame that takes a press or release sees the pointer where it was at the last of them, so a
 /// click lands where it was made. A key pressed and released again before the frame still counts
@@ -78,6 +80,11 @@ internal static class RaylibInput
         if (typed.Length > 0)
         {
             Input.AddText(typed);
+        }
+
+        if (RL.IsFileDropped())
+        {
+            FileDrop.Add(RL.GetDroppedFiles());
         }
     }
 }

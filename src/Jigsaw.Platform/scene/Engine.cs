@@ -78,6 +78,7 @@ public static class Engine
         finally
         {
             Input.EndFrame();
+            FileDrop.EndFrame();
             phase = FramePhase.Idle;
         }
     }
@@ -135,6 +136,7 @@ public static class Engine
         Time.Reset();
         Input.Reset();
         Clipboard.Reset();
+        FileDrop.EndFrame();
         Screen.Reset();
         EventSystem.current.Reset();
         Tween.Reset();

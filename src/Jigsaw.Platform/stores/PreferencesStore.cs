@@ -158,6 +158,37 @@ public sealed class PreferencesStore : IDisposable
 
     public void SetString(string key, string value) => Write(key, value);
 
+    /// <summary>Removes the value under <paramref name="key"/>, if any; committed at once, or with the transaction around it.</summary>
+    public void DeleteKey(string key) => Guard(key, () => Run("DELETE FROM prefs WHERE key = $from", key, null));
+
+    /// <summary>
+    /// Moves the value under <paramref name="from"/> to <paramref name="to"/>, replacing what was
+    /// there, in one transaction; when <paramref name="from"/> holds nothing, <paramref name="to"/>
+    /// ends up empty too, so a moved record never keeps a stale value.
+    /// </summary>
+    public void RenameKey(string from, string to) => RunInTransaction(() => Guard(from, () =>
+    {
+        Run("DELETE FROM prefs WHERE key = $to", null, to);
+        Run("UPDATE prefs SET key = $to WHERE key = $from", from, to);
+    }));
+
+    void Run(string sql, string? from, string? to)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        if (from != null)
+        {
+            command.Parameters.AddWithValue("$from", from);
+        }
+
+        if (to != null)
+        {
+            command.Parameters.AddWithValue("$to", to);
+        }
+
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>
     /// Checkpoints the journal into the database file and syncs it to storage; inside a
     /// transaction, once it has been committed.

@@ -19,4 +19,7 @@ public sealed class Category
 
     /// <summary>The category was made from a pack.</summary>
     public bool isDownloaded;
+
+    /// <summary>The category of the player's own photos ("My photos").</summary>
+    public bool isOwn;
 }

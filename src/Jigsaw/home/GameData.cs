@@ -4,8 +4,8 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// The catalogue, one for the whole run: the built-in categories (bought packs are appended by
-/// the home screen) and the tile shapes of every difficulty. Pictures are decoded when first
+/// The catalogue, one for the whole run: the built-in categories, then the player's own photos
+/// (bought packs are appended by the home screen) and the tile shapes of every difficulty. Pictures are decoded when first
 /// shown and kept for the run; a picture file that is missing or broken shows as a grey
 /// placeholder of the right size, with a warning.
 /// </summary>
@@ -43,6 +43,7 @@ public sealed class GameData : Component
 
         instance = this;
         categories.AddRange(builtIn ??= LoadBuiltIn());
+        categories.Add(OwnPhotos.MakeCategory());
         for (int d = 0; d < TileGrids.COUNT; d++)
         {
             int difficulty = d;
@@ -115,6 +116,12 @@ public sealed class GameData : Component
             Log.Warning($"Picture {path} is missing or broken; showing a placeholder");
         }
 
+        return Placeholder(size);
+    }
+
+    /// <summary>A plain grey picture of <paramref name="size"/>, shown in place of a missing or broken one.</summary>
+    public static Texture2D Placeholder((int x, int y) size)
+    {
         var plain = new Texture2D(size.x, size.y) { name = "placeholder" };
         plain.SetPixels32(0, 0, size.x, size.y, Enumerable.Repeat(new Color32(128, 128, 128, 255), size.x * size.y).ToArray());
         plain.Apply();

@@ -50,6 +50,18 @@ public sealed class HomeController : BaseController
     /// <summary>Per pack category (from <see cref="numDefaultCategory"/> on): its pack's place in <see cref="boughtPacks"/>.</summary>
     public List<int> packOfCategory = new();
 
+    /// <summary>Adds, frames and removes the player's own photos.</summary>
+    public OwnPhotoController? ownPhotos;
+
+    /// <summary>The last card of "My photos", which opens the photo picker.</summary>
+    public Node? addPhotoTemplate;
+
+    /// <summary>Shown while an own photo is centred: removes it after a confirmation.</summary>
+    public Node? removePhotoButton;
+
+    /// <summary>The list entry of each category, by category index ("My photos" comes first in the list).</summary>
+    public List<Node> entryOfCategory = new();
+
     protected override void Awake()
     {
         instance = this;
@@ -71,10 +83,25 @@ public sealed class HomeController : BaseController
         var categories = GameData.instance.categories;
         categories.RemoveAll(c => c.isDownloaded);
         numDefaultCategory = categories.Count;
+        entryOfCategory.Clear();
+        entryOfCategory.AddRange(Enumerable.Repeat<Node>(null!, numDefaultCategory));
+        int own = OwnCategoryIndex();
+        if (own >= 0)
+        {
+            entryOfCategory[own] = AddEntry(entryTemplate, () => OnCategoryClick(own));
+            ShowOwnEntry();
+        }
+
         for (int i = 0; i < numDefaultCategory; i++)
         {
+            if (i == own)
+            {
+                continue;
+            }
+
             int index = i;
             var entry = AddEntry(entryTemplate, () => OnCategoryClick(index));
+            entryOfCategory[index] = entry;
             var banner = entry.GetComponent<Image>();
             if (banner != null && categories[i].banner != null)
             {
@@ -106,7 +133,7 @@ public sealed class HomeController : BaseController
         }
 
         UpdateFrames(cat);
-        Timer.Schedule(this, 0f, () => CUtils.ShowChildInScrollView(categoryList, cat));
+        Timer.Schedule(this, 0f, () => CUtils.ShowChildInScrollView(categoryList, EntryIndex(cat)));
         Music.instance?.ChangeGameMusic();
     }
 
@@ -120,6 +147,12 @@ public sealed class HomeController : BaseController
         if (free && Input.GetKeyDown(Key.Return) && carousel.items.Count > 0)
         {
             OnFrameClick(carousel.centredIndex);
+        }
+
+        if (removePhotoButton != null)
+        {
+            var shown = CategoryShown();
+            removePhotoButton.SetActive(shown is { isOwn: true } && carousel.centredIndex < shown.icons.Count);
         }
     }
 
@@ -140,6 +173,7 @@ public sealed class HomeController : BaseController
             // A skipped pack would shift the categories after it; the entry keeps the index its category really got.
             int catIndex = categories.Count;
             var entry = AddEntry(entryTemplate, () => OnCategoryClick(catIndex));
+            entryOfCategory.Add(entry);
             NameText(entry).text = pack.name;
             var bought = entry.GetComponent<BoughtCollection>();
             if (bought != null)
@@ -201,20 +235,29 @@ public sealed class HomeController : BaseController
             bool completed = Prefs.IsPhotoCompleted(Prefs.CurrentCategory, p);
             frame.Find("Locked")?.SetActive(locked);
             frame.Find("Completed")?.SetActive(completed);
+            PhotoBadge.Show(frame.Find(PhotoBadge.NODE), Prefs.CurrentCategory, p, completed);
             var item = frame.GetComponent<CarouselItem>()!;
             int index = p;
             item.onClick.AddListener(() => OnFrameClick(index));
             items.Add(item);
         }
 
+        if (c.isOwn && addPhotoTemplate != null && ownPhotos != null)
+        {
+            var card = Node.Instantiate(addPhotoTemplate, frameParentTr);
+            var item = card.GetComponent<CarouselItem>()!;
+            item.onClick.AddListener(ownPhotos.OpenPicker);
+            items.Add(item);
+        }
+
         carousel.SetItems(items);
         carousel.CenterItem(Prefs.LastPhoto + 1);
 
-        var content = categoryList.content!;
         var categories = GameData.instance.categories;
-        for (int k = 0; k < categories.Count && k < content.childCount; k++)
+        for (int k = 0; k < categories.Count && k < entryOfCategory.Count; k++)
         {
-            var mark = content.GetChild(k).childCount > 0 ? content.GetChild(k).GetChild(0).GetComponent<Image>() : null;
+            var entry = entryOfCategory[k];
+            var mark = entry != null && entry.childCount > 0 ? entry.GetChild(0).GetComponent<Image>() : null;
             if (mark != null)
             {
                 mark.color = k == category ? HIGHLIGHT : Color.white;
@@ -251,6 +294,12 @@ public sealed class HomeController : BaseController
         Prefs.LastPhoto = index;
         int cat = Utils.GetCatIndex(Prefs.CurrentCategory);
         var c = GameData.instance.categories[cat];
+        if (c.isOwn && index >= c.images.Count)
+        {
+            ownPhotos?.OpenPicker();
+            return;
+        }
+
         if (c.images.Has(index))
         {
             OpenSelectDifficulty();
@@ -315,6 +364,61 @@ public sealed class HomeController : BaseController
         // the shop entry plays the click every other button plays.
         Sound.instance?.PlayButton(Sound.Button.Default);
         CUtils.LoadScene(2, true);
+    }
+
+    /// <summary>The index of "My photos" in the catalogue, or -1.</summary>
+    public static int OwnCategoryIndex() => GameData.instance.categories.FindIndex(c => c.isOwn);
+
+    /// <summary>Reads "My photos" from the store again after a photo was added or removed.</summary>
+    public Category RefreshOwnPhotos()
+    {
+        int own = OwnCategoryIndex();
+        var category = OwnPhotos.MakeCategory();
+        GameData.instance.categories[own] = category;
+        ShowOwnEntry();
+        return category;
+    }
+
+    /// <summary>Shows "My photos" with photo <paramref name="photo"/> (or the add card) centred.</summary>
+    public void ShowOwnPhoto(int photo)
+    {
+        int own = OwnCategoryIndex();
+        Prefs.CurrentCategory = OwnPhotos.CATEGORY_NAME;
+        Prefs.LastPhoto = photo;
+        UpdateFrames(own);
+        CUtils.ShowChildInScrollView(categoryList, EntryIndex(own));
+    }
+
+    /// <summary>The place of a category's entry in the list.</summary>
+    public int EntryIndex(int category) =>
+        category >= 0 && category < entryOfCategory.Count && entryOfCategory[category] is { } entry ? entry.GetSiblingIndex() : category;
+
+    Category? CategoryShown()
+    {
+        int cat = Utils.GetCatIndex(Prefs.CurrentCategory);
+        return cat >= 0 ? GameData.instance.categories[cat] : null;
+    }
+
+    /// <summary>The entry of "My photos" shows its first photo, or the plain card with a plus while there is none.</summary>
+    void ShowOwnEntry()
+    {
+        int own = OwnCategoryIndex();
+        if (own < 0 || own >= entryOfCategory.Count || entryOfCategory[own] is not { } entry)
+        {
+            return;
+        }
+
+        var category = GameData.instance.categories[own];
+        NameText(entry).text = category.name;
+        var banner = entry.GetComponent<Image>();
+        var icon = category.icons.Count > 0 ? category.icons.Get(0) : null;
+        if (banner != null)
+        {
+            banner.sprite = icon != null ? CUtils.CreateSprite(icon, icon.width, icon.height) : null;
+            banner.color = icon != null ? Color.white : HomeScreen.EMPTY_BANNER;
+        }
+
+        entry.Find(HomeScreen.ADD_MARK)?.SetActive(icon == null);
     }
 
     /// <summary>The frame of photo <paramref name="photo"/> of the category shown.</summary>

@@ -21,23 +21,8 @@ public readonly record struct PictureHeader(string format, int width, int height
     /// <summary>The header of <paramref name="data"/>, or null with the reason it is refused.</summary>
     public static PictureHeader? Read(ReadOnlySpan<byte> data, out string refusal)
     {
-        PictureHeader? header;
-        if (data.StartsWith(PNG_SIGNATURE))
-        {
-            header = ReadPng(data, out refusal);
-        }
-        else if (data.Length >= 2 && data[0] == 0xFF && data[1] == 0xD8)
-        {
-            header = ReadJpeg(data, out refusal);
-        }
-        else
-        {
-            refusal = "not a PNG or JPEG picture";
-            return null;
-        }
-
-        if (header is { } found && (found.width <= 0 || found.height <= 0 || found.width > MAX_SIDE
-            || found.height > MAX_SIDE || (long)found.width * found.height > MAX_PIXELS))
+        var header = ReadDeclared(data, out refusal);
+        if (header is { } found && !found.fits)
         {
             refusal = $"declared size {found.width} x {found.height} is out of bounds";
             return null;
@@ -45,6 +30,32 @@ public readonly record struct PictureHeader(string format, int width, int height
 
         return header;
     }
+
+    /// <summary>Whether the declared size is within <see cref="MAX_SIDE"/> and <see cref="MAX_PIXELS"/>.</summary>
+    public bool fits => width > 0 && height > 0 && width <= MAX_SIDE && height <= MAX_SIDE && (long)width * height <= MAX_PIXELS;
+
+    /// <summary>
+    /// The header of <paramref name="data"/> as the file declares it, whatever its size, or null
+    /// with the reason the bytes are no whole picture; <see cref="Read"/> also refuses absurd sizes.
+    /// </summary>
+    public static PictureHeader? ReadDeclared(ReadOnlySpan<byte> data, out string refusal)
+    {
+        if (data.StartsWith(PNG_SIGNATURE))
+        {
+            return ReadPng(data, out refusal);
+        }
+
+        if (data.Length >= 2 && data[0] == 0xFF && data[1] == 0xD8)
+        {
+            return ReadJpeg(data, out refusal);
+        }
+
+        refusal = NOT_A_PICTURE;
+        return null;
+    }
+
+    /// <summary>The refusal of bytes that start as neither a PNG nor a JPEG.</summary>
+    public const string NOT_A_PICTURE = "not a PNG or JPEG picture";
 
     static PictureHeader? ReadPng(ReadOnlySpan<byte> data, out string refusal)
     {

@@ -29,6 +29,10 @@ public static partial class HomeScreen
         var name = UiKit.Box("Name", entry, Vector2.Zero, new Vector2(1, 0), new Vector2(10, 6), new Vector2(-10, 48));
         var text = Ui.Label(name, "", 28, UiKit.LIGHT);
         entry.AddComponent<EllipsisText>(e => e.text = text);
+        var add = Ui.Rect(ADD_MARK, entry, new Vector2(0, 18), new Vector2(70, 70));
+        UiKit.Picture(add, UiArt.BUTTON_ROUND_PRIMARY, UiArt.accent);
+        Ui.Image(Ui.Rect("Icon", add, new Vector2(0, 3), new Vector2(38, 38)), UiArt.Icon("plus"), Color.white);
+        add.SetActive(false);
         entry.AddComponent<BoughtCollection>(b =>
         {
             b.iconImage = banner;
@@ -81,6 +85,7 @@ public static partial class HomeScreen
         UiKit.Picture(Ui.Fill("Border", frame, -4f), PHOTO_FRAME, Color.white);
         Marker(frame, "Locked", MARKER_LOCKED, new Vector2(0, 1), new Vector2(112, -34));
         Marker(frame, "Completed", MARKER_COMPLETED, Vector2.One, new Vector2(-132, -34));
+        StatusBadge(frame);
         return frame;
     }
 

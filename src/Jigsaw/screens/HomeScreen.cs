@@ -80,6 +80,7 @@ public static partial class HomeScreen
         BuildCarousel(canvas, controller);
         BuildTemplates(controller);
         fit.canvases.AddRange([canvas, BuildLoading(controller), BuildDialog(), BuildAchievements(canvas)]);
+        fit.canvases.Add(BuildOwnPhotos(canvas, controller));
     }
 
     static void BuildCategoryList(Node canvas, HomeController controller)

@@ -14,4 +14,6 @@ public enum DialogType
     RateGame = 9,
     Difficulty = 10,
     Achievements = 11,
+    PhotoPicker = 12,
+    PhotoCrop = 13,
 }
