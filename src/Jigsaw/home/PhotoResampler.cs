@@ -21,6 +21,7 @@ public static class PhotoResampler
     {
         var columns = Weights(x, regionWidth, width, source.width);
         var rows = Weights(y, regionHeight, height, source.height);
+        // Taps stay inside the region, so nothing of what the player cut away bleeds into the edge.
         int rowLow = rows.Min(t => t.index.Min());
         int rowHigh = rows.Max(t => t.index.Max());
         var pixels = source.GetPixels32();
@@ -79,6 +80,8 @@ public static class PhotoResampler
 
     static Taps[] Weights(float start, float length, int outputSize, int sourceSize)
     {
+        int first = Math.Clamp((int)MathF.Floor(start), 0, sourceSize - 1);
+        int last = Math.Clamp((int)MathF.Ceiling(start + length) - 1, first, sourceSize - 1);
         float step = length / outputSize;
         // Shrinking widens the filter to cover every source pixel; growing keeps it at two pixels each side.
         float widen = Math.Max(step, 1f);
@@ -100,7 +103,7 @@ public static class PhotoResampler
                     continue;
                 }
 
-                index.Add(Math.Clamp(j, 0, sourceSize - 1));
+                index.Add(Math.Clamp(j, first, last));
                 weight.Add(w);
                 sum += w;
             }

@@ -49,12 +49,16 @@ public sealed class HomeFixture : HeadlessWorld
 
     public static string EntryName(Node entry) => entry.Find("Name")!.GetComponent<Text>()!.text;
 
-    /// <summary>Scrolls the category list to entry <paramref name="index"/> and taps it.</summary>
+    /// <summary>
+    /// Scrolls the category list to the entry of category <paramref name="index"/> and taps it; an
+    /// index past the categories counts on through the list (the shop entry is its last).
+    /// </summary>
     public void TapEntry(int index)
     {
-        CUtils.ShowChildInScrollView(home.categoryList, index);
+        int place = home.EntryIndex(index);
+        CUtils.ShowChildInScrollView(home.categoryList, place);
         host.Step();
-        host.Tap(listContent.GetChild(index));
+        host.Tap(listContent.GetChild(place));
     }
 
     /// <summary>Brings frame <paramref name="photo"/> to the centre with the arrow keys and taps it.</summary>

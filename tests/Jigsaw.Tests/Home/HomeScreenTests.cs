@@ -88,7 +88,7 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal(HomeFixture.categories[2].name, world.home.categoryTitle!.text);
         for (int k = 0; k < HomeFixture.categories.Count; k++)
         {
-            var mark = world.listContent.GetChild(k).GetChild(0).GetComponent<Image>()!;
+            var mark = world.home.entryOfCategory[k].GetChild(0).GetComponent<Image>()!;
             Assert.Equal(k == 2 ? HomeController.HIGHLIGHT : Color.white, mark.color);
         }
     }

@@ -4,7 +4,7 @@ using Jigsaw.Platform;
 namespace Jigsaw.Tests.Packs;
 
 /// <summary>Small pictures made in memory, so no test needs a picture file.</summary>
-static class TestPictures
+public static class TestPictures
 {
     /// <summary>An RGBA PNG of the given size, filled with one colour.</summary>
     public static byte[] Png(int width, int height, byte red = 200, byte green = 80, byte blue = 40)
