@@ -36,6 +36,21 @@ public sealed partial class ShopController
         }
 
         ShowStatus(owned, present, outdated);
+        ShowPrices();
+    }
+
+    /// <summary>The grid's price tags follow what the player now owns ("Owned", "Update").</summary>
+    void ShowPrices()
+    {
+        if (gridPacks == null)
+        {
+            return;
+        }
+
+        foreach (var child in gridPacks.children)
+        {
+            child.GetComponent<ShopPack>()?.ShowPrice();
+        }
     }
 
     void ShowStatus(bool owned, int present, bool outdated)
@@ -49,7 +64,10 @@ public sealed partial class ShopController
         packDetailStatus?.node.SetActive(!isDownloading);
     }
 
-    /// <summary>Buys the pack with rubies when the balance covers its price; its pictures are not downloaded here.</summary>
+    /// <summary>
+    /// Asks "Buy … for … rubies?" when the balance covers the price, and buys on yes; a balance too
+    /// small says how rubies are earned instead. The pack's pictures are not downloaded here.
+    /// </summary>
     public void OnPackBuyClick()
     {
         if (packData == null)
@@ -57,13 +75,33 @@ public sealed partial class ShopController
             return;
         }
 
-        if (!CurrencyController.DebitBalance(packData.price))
+        var pack = packData;
+        if (CurrencyController.GetBalance() < pack.price)
         {
             ShowToast(NOT_ENOUGH_RUBIES);
             return;
         }
 
-        Prefs.BuyPack(packData);
+        var question = string.Format(CultureInfo.InvariantCulture, BUY_QUESTION, pack.name, pack.price);
+        if (DialogController.instance is not { } dialogs)
+        {
+            Log.Error("The shop has no dialogs to ask before buying; nothing bought");
+            return;
+        }
+
+        dialogs.ShowYesNoDialog(BUY_TITLE, question, () => Buy(pack), null, DialogShow.REPLACE_CURRENT);
+    }
+
+    void Buy(PackData pack)
+    {
+        // The balance may have changed while the question was open.
+        if (!CurrencyController.DebitBalance(pack.price))
+        {
+            ShowToast(NOT_ENOUGH_RUBIES);
+            return;
+        }
+
+        Prefs.BuyPack(pack);
         AchievementToast.instance?.Show(GameAchievements.LoadSaved().ReportPackBought());
         UpdateButtons();
     }

@@ -4,7 +4,8 @@ using Jigsaw.Platform;
 namespace Jigsaw;
 
 /// <summary>
-/// One pack of the shop's grid: its name, its price ("FREE" when 0) and its banner, which is
+/// One pack of the shop's grid: its name, its price ("FREE" when 0, "Owned" or "Update" once
+/// bought) and its banner, which is
 /// requested only once the element has come up near the visible area, so opening the shop does not
 /// start one request per pack. A failed banner stays missing. A tap opens the pack's detail view.
 /// </summary>
@@ -14,6 +15,11 @@ public sealed class ShopPack : Component
     public const float LOAD_LINE_Y = -20f;
 
     public const string FREE = "FREE";
+    public const string OWNED = "Owned";
+    public const string UPDATE = "Update";
+
+    /// <summary>The list's copy of the pack, to tell an owned pack that has changed since.</summary>
+    public PackData? pack;
 
     public string packName = "";
     public string bannerUrl = "";
@@ -51,10 +57,22 @@ public sealed class ShopPack : Component
             photoCountText.text = photoCount == 1 ? "1 picture" : photoCount.ToString(CultureInfo.InvariantCulture) + ShopController.PICTURES;
         }
 
+        ShowPrice();
+        button?.onClick.AddListener(OnButtonClick);
+    }
+
+    /// <summary>
+    /// The tag: "Owned" for a pack in the bought record ("Update" when the list has a newer copy),
+    /// else "FREE" or the price beside a ruby.
+    /// </summary>
+    public void ShowPrice()
+    {
+        bool bought = Prefs.IsPackBought(packName);
+        string word = !bought ? (price == 0 ? FREE : "") : pack != null && PackStatus.IsOutdated(pack) ? UPDATE : OWNED;
         if (packPriceText != null)
         {
-            packPriceText.text = price == 0 ? FREE : price.ToString(CultureInfo.InvariantCulture);
-            if (price == 0)
+            packPriceText.text = word.Length > 0 ? word : price.ToString(CultureInfo.InvariantCulture);
+            if (word.Length > 0)
             {
                 var label = packPriceText.node;
                 label.offsetMin = label.offsetMin with { X = -label.offsetMax.X };
@@ -63,8 +81,7 @@ public sealed class ShopPack : Component
             }
         }
 
-        priceIcon?.SetActive(price != 0);
-        button?.onClick.AddListener(OnButtonClick);
+        priceIcon?.SetActive(word.Length == 0);
     }
 
     protected override void Update()

@@ -52,6 +52,8 @@ public class HomeRoadWindowTests
         Click(window, "Pack 1");
         WaitFor(window, "BuyButton", "the pack's detail view");
         Click(window, "BuyButton");
+        window.Wait(40);
+        Click(window, GameWindow.YES);
         WaitFor(window, "DownloadButton", "the bought pack's download button");
         Click(window, "DownloadButton");
         WaitFor(window, "PlayButton", "the download");

@@ -19,6 +19,8 @@ public sealed class ShopBuyTests : IDisposable
         shop.OpenPack(0);
 
         shop.Tap(controller.buyBtn!);
+        Assert.Equal(40, CurrencyController.GetBalance());
+        shop.Answer("Buy Lakes for 25 rubies?", "Yes");
 
         Assert.Equal(15, CurrencyController.GetBalance());
         Assert.Equal(PackJson.ToJson(new PackDatas { packDatas = [pack] }), PackJson.ToJson(new PackDatas { packDatas = [Prefs.GetBoughtPack("Lakes")!] }));
@@ -46,8 +48,10 @@ public sealed class ShopBuyTests : IDisposable
         Assert.Equal(balance, CurrencyController.GetBalance());
         Assert.Null(Prefs.GetBoughtPack("Lakes"));
         Assert.True(controller.buyBtn!.activeInHierarchy);
-        Assert.Equal(["You don't have enough rubies"], shop.Toasts());
-        Assert.Equal("You don't have enough rubies", shop.ToastOnScreen());
+        Assert.Equal([ShopController.NOT_ENOUGH_RUBIES], shop.Toasts());
+        Assert.Equal(ShopController.NOT_ENOUGH_RUBIES, shop.ToastOnScreen());
+        Assert.Contains("finish photos", ShopController.NOT_ENOUGH_RUBIES);
+        Assert.False(DialogController.IsAnyDialogShowing());
     }
 
     [Fact]
@@ -62,7 +66,48 @@ public sealed class ShopBuyTests : IDisposable
 
         shop.OpenPack(0);
         shop.Tap(controller.buyBtn!);
+        shop.Answer("Buy Lakes for 12 rubies?", "Yes");
 
         Assert.Equal("18", balance.text);
+    }
+
+    [Fact]
+    public void No_to_the_question_buys_nothing()
+    {
+        shop.SetList(shop.ServePack("Still Life", 15, 2));
+        var controller = shop.Open();
+        CurrencyController.SetBalance(20);
+        shop.OpenPack(0);
+
+        shop.Tap(controller.buyBtn!);
+        shop.Answer("Buy Still Life for 15 rubies?", "No");
+
+        Assert.Equal(20, CurrencyController.GetBalance());
+        Assert.Null(Prefs.GetBoughtPack("Still Life"));
+        Assert.True(controller.buyBtn!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_grid_shows_Owned_for_a_bought_pack_and_Update_once_the_list_changes_it()
+    {
+        var lakes = shop.ServePack("Lakes", 25, 2);
+        var hills = shop.ServePack("Hills", 30, 2);
+        shop.SetList(lakes, hills);
+        var controller = shop.Open();
+        CurrencyController.SetBalance(40);
+        shop.host.Step();
+        Assert.Equal(["25", "30"], shop.Elements().Select(e => e.packPriceText!.text));
+
+        shop.OpenPack(0);
+        shop.Tap(controller.buyBtn!);
+        shop.Answer("Buy Lakes for 25 rubies?", "Yes");
+        Assert.Equal([ShopPack.OWNED, "30"], shop.Elements().Select(e => e.packPriceText!.text));
+        Assert.False(shop.Elements()[0].priceIcon!.activeSelf);
+        Assert.True(shop.Elements()[1].priceIcon!.activeSelf);
+
+        // The server changes the bought pack: it is owned, but its copy is old.
+        lakes.price = 20;
+        shop.Elements()[0].ShowPrice();
+        Assert.Equal(ShopPack.UPDATE, shop.Elements()[0].packPriceText!.text);
     }
 }

@@ -108,6 +108,16 @@ sealed class ShopFixture : HeadlessWorld
     }
 
     /// <summary>Steps frames until the running download has ended.</summary>
+    /// <summary>Waits for the question that is open to appear, checks it, and answers it (Yes or No).</summary>
+    public void Answer(string question, string answer)
+    {
+        host.RunSeconds(0.6f);
+        var dialog = DialogController.instance!.current!;
+        Assert.Equal(question, dialog.node.Find("Content/Panel/Message")!.GetComponentInChildren<Text>()!.text);
+        Tap(dialog.node.Find("Content/Panel/" + answer));
+        host.RunSeconds(0.6f);
+    }
+
     public void FinishDownload() => host.StepUntil(() => !shop.isDownloading, "the end of the download");
 
     /// <summary>The toasts the shop asked for, in order.</summary>

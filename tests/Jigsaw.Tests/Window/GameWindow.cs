@@ -15,6 +15,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>A generous bound for one answer: it only keeps a broken run from hanging forever.</summary>
     static readonly TimeSpan ANSWER_TIMEOUT = TimeSpan.FromMinutes(2);
 
+    /// <summary>The yes answer of the app's question dialog.</summary>
+    public const string YES = "DialogCanvas/YesNoDialog/Content/Panel/Yes";
+
     readonly Process process;
     readonly string dataHome;
     readonly string shotFolder;

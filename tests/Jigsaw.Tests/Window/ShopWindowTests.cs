@@ -59,7 +59,10 @@ public class ShopWindowTests
         Assert.True(IsOrange(detail.Pixel((int)(buy.x + 12), (int)(buy.y + buy.h / 2))), "the buy button is not shown");
 
         window.ClickCentre($"{INFO}/BuyButton");
-        window.Wait(5);
+        window.Wait(40);
+        window.Screenshot("buy-question");
+        window.ClickCentre(GameWindow.YES);
+        window.Wait(40);
         var owned = window.Screenshot("owned");
         var download = window.Rect($"{INFO}/GroupButtons/DownloadButton");
         Assert.True(IsGreen(owned.Pixel((int)(download.x + 12), (int)(download.y + download.h / 2))), "the download button is not shown");
