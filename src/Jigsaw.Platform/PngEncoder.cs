@@ -12,6 +12,20 @@ public static class PngEncoder
     static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     static readonly uint[] crcTable = MakeCrcTable();
 
+    /// <summary>Encodes a texture (whose rows count from the bottom) as PNG; safe on a worker thread.</summary>
+    public static byte[] Encode(Texture2D texture)
+    {
+        var raw = texture.GetRawData();
+        int stride = texture.width * 4;
+        var topDown = new byte[raw.Length];
+        for (int row = 0; row < texture.height; row++)
+        {
+            raw.Slice((texture.height - 1 - row) * stride, stride).CopyTo(topDown.AsSpan(row * stride, stride));
+        }
+
+        return Encode(texture.width, texture.height, topDown);
+    }
+
     /// <summary>Encodes <paramref name="rgba"/> (4 bytes per pixel, rows from the top down) as PNG.</summary>
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
     {

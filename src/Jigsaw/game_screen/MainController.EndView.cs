@@ -71,12 +71,32 @@ public sealed partial class MainController
 
     public void EndView_Next() => HideEndView(() => CUtils.LoadScene(0, true));
 
+    public const string SHARED = "Saved {0} in your pictures";
+    public const string SHARE_FAILED = "The photo could not be saved: {0}";
+
     public void EndView_Share() => StartCoroutine(Share());
 
+    /// <summary>Saves the finished photo itself (not the screen with the end view over it) and says where.</summary>
     IEnumerator Share()
     {
-        yield return new WaitForSeconds(HIDE_TIME);
-        yield return new WaitForEndOfFrame();
-        lastSharedPath = ShareSheet.ShareScreenshot("screenshot");
+        var photo = completeSprite.texture;
+        var encoding = Task.Run(() => PngEncoder.Encode(photo));
+        while (!encoding.IsCompleted)
+        {
+            yield return null;
+        }
+
+        string failure = encoding.Exception?.GetBaseException().Message ?? "";
+        lastSharedPath = encoding.IsCompletedSuccessfully ? ShareSheet.SharePicture(ShareName(), encoding.Result, out failure) : "";
+        var message = lastSharedPath.Length > 0 ? string.Format(SHARED, Path.GetFileName(lastSharedPath)) : string.Format(SHARE_FAILED, failure);
+        Toast.instance?.ShowMessage(message, HomeController.TOAST_SECONDS);
+    }
+
+    /// <summary>The category and the photo's number, as a file name that any desktop takes.</summary>
+    static string ShareName()
+    {
+        var name = $"{Prefs.CurrentCategory} {Prefs.CurrentPhoto + 1}";
+        var plain = new string(name.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray()).Trim('-');
+        return plain.Length > 0 ? plain : "photo";
     }
 }

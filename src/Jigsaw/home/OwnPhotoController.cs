@@ -137,7 +137,7 @@ public sealed class OwnPhotoController : Component
         {
             var image = PhotoResampler.Resize(photo, frame.x, frame.y, frame.width, frame.height, Const.imageSize.x, Const.imageSize.y);
             var icon = PhotoResampler.Resize(image, Const.iconSize.x, Const.iconSize.y);
-            return (image, icon, imagePng: OwnPhotos.EncodePng(image), iconPng: OwnPhotos.EncodePng(icon));
+            return (image, icon, imagePng: PngEncoder.Encode(image), iconPng: PngEncoder.Encode(icon));
         });
         while (!work.IsCompleted)
         {

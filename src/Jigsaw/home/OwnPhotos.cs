@@ -168,20 +168,6 @@ public static class OwnPhotos
 
     static void Write(List<string> ids) => Preferences.Plain.SetString(RECORD_KEY, JsonSerializer.Serialize(ids));
 
-    /// <summary>PNG bytes of a texture (whose rows count from the bottom).</summary>
-    public static byte[] EncodePng(Texture2D texture)
-    {
-        var raw = texture.GetRawData();
-        int stride = texture.width * 4;
-        var topDown = new byte[raw.Length];
-        for (int row = 0; row < texture.height; row++)
-        {
-            raw.Slice((texture.height - 1 - row) * stride, stride).CopyTo(topDown.AsSpan(row * stride, stride));
-        }
-
-        return PngEncoder.Encode(texture.width, texture.height, topDown);
-    }
-
     static void TryDelete(string path)
     {
         try

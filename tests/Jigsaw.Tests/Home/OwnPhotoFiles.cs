@@ -74,7 +74,7 @@ public sealed class OwnPhotoFiles : IDisposable
         var frame = new CropFrame(photo.width, photo.height);
         var image = PhotoResampler.Resize(photo, frame.x, frame.y, frame.width, frame.height, Const.imageSize.x, Const.imageSize.y);
         var icon = PhotoResampler.Resize(image, Const.iconSize.x, Const.iconSize.y);
-        return OwnPhotos.Add(OwnPhotos.EncodePng(image), OwnPhotos.EncodePng(icon), out _);
+        return OwnPhotos.Add(PngEncoder.Encode(image), PngEncoder.Encode(icon), out _);
     }
 
     public void Dispose() => folder.Delete(recursive: true);
