@@ -24,7 +24,7 @@ public sealed class GameWindow : IDisposable
     readonly StringBuilder errors = new();
     int shotCount;
 
-    GameWindow(string testName, Action<string>? prepareDataFolder, string adsJson)
+    GameWindow(string testName, Action<string>? prepareDataFolder, string adsJson, IReadOnlyDictionary<string, string>? environment = null)
     {
         this.testName = testName;
         dataHome = Directory.CreateTempSubdirectory("jigsaw-window-").FullName;
@@ -46,6 +46,11 @@ public sealed class GameWindow : IDisposable
         start.ArgumentList.Add(WriteSettings(dataHome, adsJson));
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.Environment["XDG_DATA_HOME"] = dataHome;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         process.ErrorDataReceived += (_, e) =>
         {
@@ -74,7 +79,11 @@ public sealed class GameWindow : IDisposable
     /// Starts the game window on its opening screen; <paramref name="prepareDataFolder"/> may first
     /// put saved state into the game's data folder (given as its path).
     /// </summary>
-    public static GameWindow Start(string testName, Action<string>? prepareDataFolder = null) => new(testName, prepareDataFolder, NO_ADS);
+    public static GameWindow Start(string testName, Action<string>? prepareDataFolder = null, IReadOnlyDictionary<string, string>? environment = null) =>
+        new(testName, prepareDataFolder, NO_ADS, environment);
+
+    /// <summary>The game's process, for clients of its X window.</summary>
+    public int processId => process.Id;
 
     /// <summary>
     /// Starts the game window with the advertising settings of <paramref name="adsJson"/> (the

@@ -85,7 +85,8 @@ public static class X11
         }
     }
 
-    static nuint WindowOf(string display, int processId)
+    /// <summary>The first X window of a process, as xdotool finds it.</summary>
+    public static nuint WindowOf(string display, int processId)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
         foreach (var argument in new[] { "search", "--pid", processId.ToString() })

@@ -1,0 +1,141 @@
+using Jigsaw.Platform;
+using Jigsaw.Tests.Home;
+
+namespace Jigsaw.Tests.Window;
+
+/// <summary>
+/// A player's own photo in the real window: dropped from a drag source onto the window (XDND),
+/// framed with the pointer and the wheel, stored, played at 3 x 4 to the end, and shared, after
+/// which the photo itself lies as a PNG in the pictures folder.
+/// </summary>
+public sealed class OwnPhotoWindowTests : IDisposable
+{
+    const string HOME_PHOTOS = "Home Canvas/Photos";
+    const string CROP_PANEL = "Photo Dialog Canvas/PhotoCropDialog/Content/Panel";
+    const string CHOICE = "Dialog Canvas/DifficultyDialog/Content/Panel/SelectDiff";
+    const string END_VIEW = "Game Canvas/Game End View";
+
+    readonly OwnPhotoFiles files = new();
+    readonly DirectoryInfo config = Directory.CreateTempSubdirectory("jigsaw-config-");
+    readonly DirectoryInfo pictures = Directory.CreateTempSubdirectory("jigsaw-pictures-");
+
+    [Fact]
+    public void A_dropped_photo_is_framed_played_at_3x4_to_the_end_and_shared_as_a_picture_file()
+    {
+        // The pictures folder comes from the desktop's own list of user folders.
+        File.WriteAllText(Path.Combine(config.FullName, "user-dirs.dirs"), $"XDG_PICTURES_DIR=\"{pictures.FullName}\"\n");
+        var photo = files.Write("lake.png", SquareOfCataloguePhoto());
+        using var window = GameWindow.Start("OwnPhotoWindowTests", environment: new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config.FullName });
+        window.Wait(20);
+
+        window.ClickCentre("Home Canvas/Categories/Viewport/Content/Entry");
+        window.Wait(40);
+        Assert.Equal(OwnPhotos.CATEGORY_NAME, window.Text("Home Canvas/CategoryTitle").text);
+        window.Screenshot("my-photos-empty");
+
+        var photos = window.Rect(HOME_PHOTOS);
+        var drop = XdndDrop.Start(VirtualDisplay.Name, window.processId, photo, (int)(photos.x + photos.w / 2), (int)(photos.y + photos.h / 2));
+        for (int i = 0; i < 600 && !drop.IsCompleted; i++)
+        {
+            window.Wait(1);
+        }
+
+        Assert.True(drop.IsCompletedSuccessfully, $"the drop did not end well: {drop.Exception?.GetBaseException().Message ?? "still running"}");
+        WaitUntil(window, () => window.Text(CROP_PANEL + "/Title/Text").shown, "the crop dialog");
+        window.Wait(40);
+        var framed = window.Screenshot("crop");
+        var area = window.Rect(CROP_PANEL + "/Area/Picture");
+        var (cx, cy) = GameWindow.Centre(area);
+
+        // The frame starts as wide as the square allows, centred, so the rest shows dimmed in a band
+        // above and below it (a band is 1 - 1440/2000 of the square over two): just outside the frame's
+        // top the picture is much darker than just inside it.
+        int band = (int)(area.h * (1f - 1440f / 2000f) / 2f);
+        Assert.True(Darker(framed, cx, (int)area.y + band - 8, framed, cx, (int)area.y + band + 14), "the band above the frame is dimmed");
+
+        window.Wheel(cx, cy, -4);
+        window.Drag(cx, cy, cx + 60, cy - 40, 12);
+        window.Wait(10);
+        window.Screenshot("crop-moved");
+        window.ClickCentre(CROP_PANEL + "/Confirm");
+        WaitUntil(window, () => window.Text("Home Canvas/RemovePhoto/Label").shown, "the stored photo");
+        window.Wait(30);
+        window.Screenshot("my-photos-added");
+        var stored = Directory.GetFiles(Path.Combine(window.dataFolder, OwnPhotos.FOLDER));
+        Assert.Equal(2, stored.Length);
+
+        window.ClickCentre(HOME_PHOTOS);
+        window.Wait(40);
+        window.ClickCentre(CHOICE + "/Difficulties/Difficulty4");
+        window.Wait(20);
+        window.ClickCentre(CHOICE + "/Play");
+        window.Wait(90);
+        window.Screenshot("board-empty");
+        HomeRoadWindowTests.Solve(window);
+        window.Wait(150);
+        window.Screenshot("end-view");
+        Assert.True(window.Text(END_VIEW + "/Ribbon/Title").shown, "the end view shows");
+
+        window.ClickCentre(END_VIEW + "/Share");
+        WaitUntil(window, () => Directory.GetFiles(pictures.FullName, "*.png").Length > 0, "the shared picture");
+        window.Wait(30);
+        window.Screenshot("shared");
+        var shared = Assert.Single(Directory.GetFiles(pictures.FullName, "*.png"));
+        Assert.StartsWith("My-photos-1-", Path.GetFileName(shared));
+        var picture = Texture2D.Decode(File.ReadAllBytes(shared))!;
+        var kept = Texture2D.Decode(File.ReadAllBytes(stored.Single(f => !f.EndsWith(OwnPhotos.ICON_SUFFIX + ".png"))))!;
+        Assert.Equal((2000, 1440), (picture.width, picture.height));
+        Assert.Equal(kept.GetPixels32(), picture.GetPixels32());
+        Assert.Equal(0, window.Quit());
+    }
+
+    /// <summary>A square cut of a catalogue photo, so the frame has to choose a part of it.</summary>
+    static byte[] SquareOfCataloguePhoto()
+    {
+        var full = Texture2D.Decode(OwnPhotoFiles.CatalogueJpeg())!;
+        var square = new Texture2D(1200, 1200);
+        square.SetPixels32(0, 0, 1200, 1200, full.GetPixels32(400, 120, 1200, 1200));
+        return PngEncoder.Encode(square);
+    }
+
+    static bool Darker(Shot a, int ax, int ay, Shot b, int bx, int by)
+    {
+        var p = a.Pixel(ax, ay);
+        var q = b.Pixel(bx, by);
+        return p.r + p.g + p.b < (q.r + q.g + q.b) * 0.75f;
+    }
+
+    static void WaitUntil(GameWindow window, Func<bool> condition, string what)
+    {
+        for (int i = 0; i < 120; i++)
+        {
+            if (Safe(condition))
+            {
+                return;
+            }
+
+            window.Wait(10);
+        }
+
+        Assert.Fail($"gave up waiting for {what}:\n{window.LogText}");
+    }
+
+    static bool Safe(Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        files.Dispose();
+        config.Delete(recursive: true);
+        pictures.Delete(recursive: true);
+    }
+}
