@@ -105,7 +105,8 @@ public static partial class HomeScreen
         });
         input.onEndEdit.AddListener(_ =>
         {
-            if (Input.GetKeyDown(Key.Return))
+            // Enter ends the entry with a line end; a press elsewhere ends it too, without opening anything.
+            if (Input.inputString.Contains('\n'))
             {
                 dialog.OpenTypedPath();
             }

@@ -142,6 +142,27 @@ public sealed class OwnPhotoTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("", "halves.png\n", true)]
+    [InlineData("\"", "halves.png\"\n", true)]
+    [InlineData("", "halves.png", false)]
+    public void APathTypedIntoThePickerOpensTheFrameOnEnter(string quote, string rest, bool opens)
+    {
+        var path = files.Write("halves.png", OwnPhotoFiles.Halves(900, 700));
+        world.Open();
+        own.OpenPicker();
+        world.host.RunSeconds(0.6f);
+
+        world.host.Tap(own.picker.pathField!.node);
+        world.host.Type(quote + Path.Combine(files.path, rest));
+        world.host.Step();
+        world.host.StepFor(TimeSpan.FromMilliseconds(300));
+        world.host.RunSeconds(0.6f);
+
+        Assert.Equal(opens, crop.isShowing);
+        Assert.Equal(!opens, own.picker.isShowing);
+    }
+
     [Fact]
     public void RemovingAPhotoAfterYesTakesItsFilesAndProgressAndTheLaterPhotoKeepsItsOwn()
     {
