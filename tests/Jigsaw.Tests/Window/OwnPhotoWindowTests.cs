@@ -35,10 +35,7 @@ public sealed class OwnPhotoWindowTests : IDisposable
 
         var photos = window.Rect(HOME_PHOTOS);
         var drop = XdndDrop.Start(VirtualDisplay.Name, window.processId, photo, (int)(photos.x + photos.w / 2), (int)(photos.y + photos.h / 2));
-        for (int i = 0; i < 600 && !drop.IsCompleted; i++)
-        {
-            window.Wait(1);
-        }
+        WaitUntil(window, () => drop.IsCompleted, "the end of the drop");
 
         Assert.True(drop.IsCompletedSuccessfully, $"the drop did not end well: {drop.Exception?.GetBaseException().Message ?? "still running"}");
         WaitUntil(window, () => window.Text(CROP_PANEL + "/Title/Text").shown, "the crop dialog");
@@ -105,9 +102,14 @@ public sealed class OwnPhotoWindowTests : IDisposable
         return p.r + p.g + p.b < (q.r + q.g + q.b) * 0.75f;
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds. Decoding, scaling and encoding run beside the game's
+    /// frames in real time, so the bound is generous wall-clock time, not a count of frames.
+    /// </summary>
     static void WaitUntil(GameWindow window, Func<bool> condition, string what)
     {
-        for (int i = 0; i < 120; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(90))
         {
             if (Safe(condition))
             {

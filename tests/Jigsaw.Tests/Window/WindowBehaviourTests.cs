@@ -117,7 +117,7 @@ public class WindowBehaviourTests
             names.Add(window.Text("Home Canvas/CategoryTitle").text);
         }
 
-        var expected = Enumerable.Range(1, 20).Select(i => i % 2 == 1 ? "Waterside" : "Mountains");
+        var expected = Enumerable.Range(1, 20).Select(i => i % 2 == 1 ? "Mountains" : OwnPhotos.CATEGORY_NAME);
         Assert.Equal(expected, names);
         Assert.Equal(0, window.Quit());
     }
