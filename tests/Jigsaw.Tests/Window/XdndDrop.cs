@@ -19,6 +19,7 @@ public static class XdndDrop
     const int PROP_MODE_REPLACE = 0;
     const int XDND_VERSION = 5;
     static readonly TimeSpan GIVE_UP = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan ENTER_AGAIN = TimeSpan.FromSeconds(2);
 
     [DllImport("libX11.so.6")]
     static extern nint XOpenDisplay(string? name);
@@ -89,9 +90,21 @@ public static class XdndDrop
             XSetSelectionOwner(display, selection, source, 0);
             XTranslateCoordinates(display, target, root, x, y, out var rootX, out var rootY, out _);
 
-            Send(display, target, Atom("XdndEnter"), (long)source, XDND_VERSION << 24, (long)uriList, 0, 0);
-            Send(display, target, Atom("XdndPosition"), (long)source, 0, (rootX << 16) | rootY, 0, (long)Atom("XdndActionCopy"));
-            var status = Await(display, e => e[0] == CLIENT_MESSAGE && (nuint)e[5] == Atom("XdndStatus"), "the window's answer to the drag");
+            // A busy window may take its time; the drag is entered again until the window answers.
+            long[]? status = null;
+            var clock = Stopwatch.StartNew();
+            while (status == null && clock.Elapsed < GIVE_UP)
+            {
+                Send(display, target, Atom("XdndEnter"), (long)source, XDND_VERSION << 24, (long)uriList, 0, 0);
+                Send(display, target, Atom("XdndPosition"), (long)source, 0, (rootX << 16) | rootY, 0, (long)Atom("XdndActionCopy"));
+                status = Await(display, e => e[0] == CLIENT_MESSAGE && (nuint)e[5] == Atom("XdndStatus"), ENTER_AGAIN);
+            }
+
+            if (status == null)
+            {
+                throw new TimeoutException($"window {target} never answered the drag");
+            }
+
             if ((status[8] & 1) == 0)
             {
                 throw new InvalidOperationException("the window does not accept the dropped file");
@@ -134,11 +147,11 @@ public static class XdndDrop
         XFlush(display);
     }
 
-    static long[] Await(nint display, Func<long[], bool> wanted, string what)
+    static long[]? Await(nint display, Func<long[], bool> wanted, TimeSpan patience)
     {
         var clock = Stopwatch.StartNew();
         var xevent = new long[24];
-        while (clock.Elapsed < GIVE_UP)
+        while (clock.Elapsed < patience)
         {
             while (XPending(display) > 0)
             {
@@ -152,6 +165,9 @@ public static class XdndDrop
             Thread.Sleep(5);
         }
 
-        throw new TimeoutException($"no sign of {what}");
+        return null;
     }
+
+    static long[] Await(nint display, Func<long[], bool> wanted, string what) =>
+        Await(display, wanted, GIVE_UP) ?? throw new TimeoutException($"no sign of {what}");
 }
