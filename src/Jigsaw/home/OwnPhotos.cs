@@ -88,14 +88,31 @@ public static class OwnPhotos
         }
 
         var store = Preferences.Plain;
-        for (int photo = index; photo < ids.Count; photo++)
+        var id = ids[index];
+        ids.RemoveAt(index);
+
+        // The shift and the new list are stored together: a kill halfway leaves the photos as they were.
+        store.RunInTransaction(() =>
+        {
+            Shift(store, index, ids.Count + 1);
+            Write(ids);
+        });
+        TryDelete(ImagePath(id));
+        TryDelete(IconPath(id));
+        Log.Info($"Own photo {id} removed with its progress");
+    }
+
+    /// <summary>Drops the state of photo <paramref name="index"/> and moves that of every later photo one place down.</summary>
+    static void Shift(PreferencesStore store, int index, int count)
+    {
+        for (int photo = index; photo < count; photo++)
         {
             foreach (var key in StateKeys(photo))
             {
                 store.DeleteKey(key);
             }
 
-            if (photo + 1 < ids.Count)
+            if (photo + 1 < count)
             {
                 var later = StateKeys(photo + 1).ToList();
                 var here = StateKeys(photo).ToList();
@@ -106,12 +123,6 @@ public static class OwnPhotos
             }
         }
 
-        var id = ids[index];
-        ids.RemoveAt(index);
-        Write(ids);
-        TryDelete(ImagePath(id));
-        TryDelete(IconPath(id));
-        Log.Info($"Own photo {id} removed with its progress");
     }
 
     /// <summary>The "My photos" category as stored now; pictures are read when first shown.</summary>
@@ -139,6 +150,8 @@ public static class OwnPhotos
             yield return PrefKeys.PROGRESS + key;
             yield return key;
             yield return PrefKeys.IS_REWARDED + key;
+            yield return PrefKeys.BEST_TIME + key;
+            yield return PrefKeys.BEST_MOVES + key;
         }
     }
 

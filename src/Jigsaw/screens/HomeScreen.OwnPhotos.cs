@@ -103,14 +103,7 @@ public static partial class HomeScreen
             f.textComponent = typed;
             f.placeholder = hint;
         });
-        input.onEndEdit.AddListener(_ =>
-        {
-            // Enter ends the entry with a line end; a press elsewhere ends it too, without opening anything.
-            if (Input.inputString.Contains('\n'))
-            {
-                dialog.OpenTypedPath();
-            }
-        });
+        input.onSubmit.AddListener(_ => dialog.OpenTypedPath());
         dialog.pathField = input;
         var open = UiKit.TextButton("Open", panel, new Vector2(1, 0), new Vector2(-140, 96), new Vector2(190, 70), UiArt.BUTTON_POSITIVE, "Open");
         open.onClick.AddListener(dialog.OpenTypedPath);

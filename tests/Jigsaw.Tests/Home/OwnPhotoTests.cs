@@ -143,12 +143,12 @@ public sealed class OwnPhotoTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "halves.png\n", true)]
-    [InlineData("\"", "halves.png\"\n", true)]
-    [InlineData("", "halves.png", false)]
-    public void APathTypedIntoThePickerOpensTheFrameOnEnter(string quote, string rest, bool opens)
+    [InlineData("", "halves.png", Key.Return, true)]
+    [InlineData("\"", "halves.png\"", Key.Return, true)]
+    [InlineData("", "halves.png", Key.Escape, false)]
+    public void APathTypedIntoThePickerOpensTheFrameOnEnter(string quote, string rest, Key end, bool opens)
     {
-        var path = files.Write("halves.png", OwnPhotoFiles.Halves(900, 700));
+        files.Write("halves.png", OwnPhotoFiles.Halves(900, 700));
         world.Open();
         own.OpenPicker();
         world.host.RunSeconds(0.6f);
@@ -156,6 +156,7 @@ public sealed class OwnPhotoTests : IDisposable
         world.host.Tap(own.picker.pathField!.node);
         world.host.Type(quote + Path.Combine(files.path, rest));
         world.host.Step();
+        world.host.PressKey(end);
         world.host.StepFor(TimeSpan.FromMilliseconds(300));
         world.host.RunSeconds(0.6f);
 
@@ -172,6 +173,7 @@ public sealed class OwnPhotoTests : IDisposable
         Prefs.SetStatus(OwnPhotos.CATEGORY_NAME, first, 4, Const.STATUS_COMPLETE);
         Prefs.SetStatus(OwnPhotos.CATEGORY_NAME, second, 1, Const.STATUS_INPROGRESS);
         Prefs.SetProgress(OwnPhotos.CATEGORY_NAME, second, 1, "{\"pieces\":[],\"tiles\":[],\"progressDone\":0.25}");
+        PlayRecords.Record(new PhotoCompletion(OwnPhotos.CATEGORY_NAME, first, 4, 90, 30));
         Prefs.CurrentCategory = OwnPhotos.CATEGORY_NAME;
         world.Open();
         Assert.True(world.home.removePhotoButton!.activeSelf);
@@ -194,6 +196,7 @@ public sealed class OwnPhotoTests : IDisposable
         Assert.Equal(Const.STATUS_INPROGRESS, Prefs.GetStatus(OwnPhotos.CATEGORY_NAME, 0, 1));
         Assert.Contains("0.25", Prefs.GetProgress(OwnPhotos.CATEGORY_NAME, 0, 1));
         Assert.Equal(Const.STATUS_NOTSTARTED, Prefs.GetStatus(OwnPhotos.CATEGORY_NAME, 0, 4));
+        Assert.Null(PlayRecords.BestTime(OwnPhotos.CATEGORY_NAME, 0, 4));
         Assert.False(Preferences.Plain.HasKey(PrefKeys.STATUS + Prefs.GetPrefKey(OwnPhotos.CATEGORY_NAME, 1, 1)));
         Assert.Single(ownCategory.images);
         Assert.Equal(2, world.home.frameParentTr.childCount);
