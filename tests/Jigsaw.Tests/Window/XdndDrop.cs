@@ -102,7 +102,7 @@ public static class XdndDrop
 
             if (status == null)
             {
-                throw new TimeoutException($"window {target} never answered the drag");
+                throw new TimeoutException($"window {target} never answered the drag; it has {Describe(displayName, target)}");
             }
 
             if ((status[8] & 1) == 0)
@@ -132,6 +132,27 @@ public static class XdndDrop
             XDestroyWindow(display, source);
             XCloseDisplay(display);
         }
+    }
+
+    /// <summary>The window's drag-and-drop and process properties, as xprop reads them, for a failure's message.</summary>
+    static string Describe(string display, nuint window)
+    {
+        var start = new ProcessStartInfo("xprop") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-id", window.ToString(), "XdndAware", "_NET_WM_PID", "WM_STATE" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        using var xprop = Process.Start(start);
+        if (xprop == null)
+        {
+            return "no xprop to ask";
+        }
+
+        var text = xprop.StandardOutput.ReadToEnd() + xprop.StandardError.ReadToEnd();
+        xprop.WaitForExit();
+        return text.ReplaceLineEndings("; ");
     }
 
     /// <summary>A client message laid out as X's event union in 64-bit longs: type, serial, sent, display, window, type atom, format, data.</summary>
