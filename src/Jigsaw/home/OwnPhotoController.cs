@@ -118,6 +118,12 @@ public sealed class OwnPhotoController : Component
             yield break;
         }
 
+        // The picker may still be on its way out; shown over it, the frame would bring it back when done.
+        while (DialogController.IsAnyDialogShowing())
+        {
+            yield return null;
+        }
+
         source = work.Result.photo;
         cropDialog.Open(work.Result.preview, new CropFrame(source.width, source.height));
         DialogController.instance?.ShowDialog(cropDialog, DialogShow.REPLACE_CURRENT);

@@ -22,6 +22,7 @@ public sealed class ShopPackGoalTests : IDisposable
 
         CurrencyController.SetBalance(10);
         shop.Tap(controller.buyBtn!);
+        shop.Answer("Buy Hills for 5 rubies?", "Yes");
         shop.host.Step(30);
 
         Assert.True(GameAchievements.LoadSaved().GetAchievement("pack_bought")!.isUnlocked);
