@@ -61,9 +61,6 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
     /// <summary>Raised with the text when an entry ends.</summary>
     public readonly UiEvent<string> onEndEdit = new();
 
-    /// <summary>Raised with the text, after <see cref="onEndEdit"/>, when Enter ends the entry of a single-line field.</summary>
-    public readonly UiEvent<string> onSubmit = new();
-
     bool focused;
 
     /// <summary>The field takes typed text.</summary>
