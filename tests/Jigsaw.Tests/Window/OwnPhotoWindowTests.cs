@@ -78,7 +78,7 @@ public sealed class OwnPhotoWindowTests : IDisposable
         window.ClickCentre(CHOICE + "/Play");
         window.Wait(90);
         window.Screenshot("board-empty");
-        HomeRoadWindowTests.Solve(window);
+        PlayerRoad.Solve(window);
         window.Wait(150);
         window.Screenshot("end-view");
         Assert.True(window.Text(END_VIEW + "/Ribbon/Title").shown, "the end view shows");
