@@ -103,7 +103,16 @@ public sealed partial class JsonMaker
         }
 
         Saved(file);
-        showMessage(DONE, TOAST_SECONDS);
+
+        // The editor takes any text as an address; what the game's reader would drop is said at once, not found in the shop.
+        var defects = new List<string>();
+        PackListReader.Read(PackJson.ToJson(new PackDatas { packDatas = packList }), out _, defects);
+        foreach (var defect in defects)
+        {
+            Log.Warning("SaveJson: " + defect);
+        }
+
+        showMessage(defects.Count == 0 ? DONE : $"Saved, but the game would drop {defects.Count} of its packs or photos (see the log)", TOAST_SECONDS);
     }
 
     /// <summary>Leaves the editor: at once when everything is saved, else after the person agrees to lose the changes.</summary>

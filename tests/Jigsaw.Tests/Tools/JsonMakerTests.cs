@@ -196,6 +196,37 @@ public sealed class JsonMakerTests : IDisposable
         Assert.False(maker.unsaved);
     }
 
+    [Fact]
+    public async Task ASavedListIsServedByTheLoopbackPackServerAndReadWholeFromIt()
+    {
+        world.Add("Sky");
+        world.Add("Sea", photos: 1);
+        maker.SaveJson();
+
+        using var server = new PackServer(world.folder.path);
+        using var request = Jigsaw.Platform.Http.HttpRequest.Get(server.PackListAddress);
+        await request.Completion.WaitAsync(TimeSpan.FromSeconds(10));
+        var defects = new List<string>();
+        var served = PackListReader.Read(request.Text, out _, defects);
+
+        Assert.Empty(defects);
+        Assert.Equal(["Sky", "Sea"], served!.packDatas.Select(p => p.name));
+        Assert.Equal("https://example.org/Sea/icon-0.png", served.packDatas[1].photoDatas[0].iconUrl);
+    }
+
+    [Fact]
+    public void SavingAListTheGameWouldCutShortSaysSoAndLogsWhy()
+    {
+        world.Fill("Sky", "1", "https://e.org/b.png", "https://e.org/i.png", "not an address", "https://e.org/p.png");
+        maker.AddPack();
+
+        maker.SaveJson();
+
+        Assert.StartsWith("Saved, but the game would drop 2 of its packs or photos", world.toasts[^1]);
+        Assert.Contains(world.log, e => e.message.StartsWith("SaveJson: Pack list: pack 0 dropped"));
+        Assert.True(File.Exists(maker.filePath!.text));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"photos\": []}")]
