@@ -138,6 +138,26 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void AHeldKeysAutoRepeatsEditOnlyWhileItIsHeld()
+    {
+        var field = MakeField(Canvas(), new List<string>());
+        field.text = "abcdefgh";
+        host.Tap(CENTRE + new Vector2(TEXT_LEFT, 0));
+
+        host.KeyDown(Key.Backspace);
+        Input.RepeatKey(Key.Backspace);
+        Input.RepeatKey(Key.Backspace);
+        host.Step();
+        Input.RepeatKey(Key.Backspace);
+        host.Step();
+        host.KeyUp(Key.Backspace);
+        Input.RepeatKey(Key.Backspace);
+        host.Step();
+
+        Assert.Equal("abcd", field.text);
+    }
+
+    [Fact]
     public void CopyCutAndPasteGoThroughTheClipboardAndLineEndsFitTheField()
     {
         var canvas = Canvas();
