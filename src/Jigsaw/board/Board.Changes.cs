@@ -156,7 +156,22 @@ public sealed partial class Board
     public void DoGameComplete()
     {
         completeView.SetActive(true);
+        FadeSeams();
         mainController.OnComplete();
+    }
+
+    /// <summary>The whole photo fades in over the tiles, so the seams between them fade out and the photo shows clean.</summary>
+    void FadeSeams()
+    {
+        var clean = cleanPhoto.node;
+        if (clean.activeSelf)
+        {
+            return;
+        }
+
+        clean.SetActive(true);
+        cleanPhoto.color = Color.white.WithAlpha(0f);
+        Tween.Value(clean, 0f, 1f, SEAM_FADE_SECONDS, a => cleanPhoto.color = Color.white.WithAlpha(a));
     }
 
     /// <summary>Finishes the game without checking the tiles (a debug control); the finish is stored like a real one.</summary>

@@ -36,6 +36,12 @@ public sealed partial class Board : Component
     public List<Piece> pieces = new();
 
     public Node completeView = null!;
+
+    /// <summary>The whole photo over the tiles, faded in when the photo is finished.</summary>
+    public Image cleanPhoto = null!;
+
+    /// <summary>Seconds the seams take to fade out at the finish.</summary>
+    public const float SEAM_FADE_SECONDS = 1f;
     public MainController mainController = null!;
     public ZoomManager zoomManager = null!;
     public Node rootCanvas = null!;

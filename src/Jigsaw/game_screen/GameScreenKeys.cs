@@ -7,8 +7,8 @@ namespace Jigsaw;
 /// The game screen's keys on a desktop. Escape closes what lies on top (the theme panel, the
 /// settings menu, the side menu, the preview) and, with nothing open, opens the pause dialog;
 /// "+" and "-" zoom a step, "0" shows the whole board, the arrow keys pan the magnified board,
-/// Page Up and Page Down scroll the tray by a view, E toggles the edge filter and P cycles the
-/// preview. An open dialog has the keys to itself (it closes on Escape), and so has the end view.
+/// Page Up and Page Down scroll the tray by a view, E toggles the edge filter, P cycles the
+/// preview and G the guide under the tiles. An open dialog has the keys to itself (it closes on Escape), and so has the end view.
 /// </summary>
 public sealed class GameScreenKeys : Component
 {
@@ -20,6 +20,7 @@ public sealed class GameScreenKeys : Component
     public MenuSlider slider = null!;
     public SettingMenu settingMenu = null!;
     public ThemePanel themePanel = null!;
+    public BoardGuide guide = null!;
 
     protected override void Update()
     {
@@ -61,6 +62,11 @@ public sealed class GameScreenKeys : Component
         if (Input.GetKeyDown(Key.P))
         {
             main.PreviewClick();
+        }
+
+        if (Input.GetKeyDown(Key.G))
+        {
+            guide.Cycle();
         }
 
         Pan();

@@ -61,7 +61,25 @@ public sealed partial class MainController
         Timer.Schedule(this, HIDE_TIME, then);
     }
 
-    public void EndView_Hide() => HideEndView(() => gameEndView.SetActive(false));
+    /// <summary>The end view was hidden to look at the photo; any press or key brings it back.</summary>
+    public bool endViewHidden { get; private set; }
+
+    public void EndView_Hide() => HideEndView(() =>
+    {
+        gameEndView.SetActive(false);
+        endViewHidden = true;
+    });
+
+    protected override void Update()
+    {
+        if (endViewHidden && (Input.anyKeyDown || Input.GetMouseButtonDown(0)) && !DialogController.IsAnyDialogShowing())
+        {
+            endViewHidden = false;
+            gameEndView.SetActive(true);
+            boardOverlay.SetActive(true);
+            gameEndView.GetComponent<Animator>()?.SetTrigger("show");
+        }
+    }
 
     public void EndView_Replay()
     {

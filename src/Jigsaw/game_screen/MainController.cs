@@ -30,6 +30,9 @@ public sealed partial class MainController : BaseController
     public Text rubyRewardText = null!;
     public Preview preview = null!;
 
+    /// <summary>The faint photo under the tiles.</summary>
+    public BoardGuide guide = null!;
+
     public float[] tileScaleInScrollviewList = new float[5];
     public float[] shadowOffsets = new float[5];
     public float[] shadowOffsetsInBoard = new float[5];
@@ -67,6 +70,8 @@ public sealed partial class MainController : BaseController
         completeSprite = category.images[photo];
         iconTexture = photo < category.icons.Count ? category.icons.Get(photo) : null;
         largePreview.sprite = completeSprite;
+        guide.image.sprite = completeSprite;
+        board.cleanPhoto.sprite = completeSprite;
         popupPreview.sprite = iconTexture != null
             ? CUtils.CreateSprite(iconTexture, iconTexture.width, iconTexture.height)
             : completeSprite;

@@ -19,6 +19,7 @@ public static class PrefKeys
     /// <summary>Prefix of the copies kept of a bought record that could not be read when it was replaced.</summary>
     public const string PACK_BOUGHT_UNREADABLE = "pack_bought_unreadable_";
     public const string THEME_INDEX = "theme_index";
+    public const string GUIDE_LEVEL = "guide_level";
     /// <summary>Records of a photo at a grid: + the per-photo key.</summary>
     public const string BEST_TIME = "best_time_";
     public const string BEST_MOVES = "best_moves_";

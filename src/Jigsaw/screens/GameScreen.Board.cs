@@ -25,11 +25,22 @@ public static partial class GameScreen
 
         var bed = Ui.Fill("Bed", node, -24f);
         Ui.Image(bed, UiArt.softPanel, new Color(0.05f, 0.03f, 0.08f, 0.42f));
+
+        // The photo's outline is always there, so an empty board shows where the photo goes.
+        var outline = Ui.Fill("Outline", node, -6f);
+        Ui.Image(outline, UiArt.outline, new Color(1f, 0.97f, 0.9f, 0.55f));
+        var guide = Ui.Fill("Guide", node);
+        parts.guide = guide.AddComponent<BoardGuide>(g => g.image = Ui.Image(guide, null, Color.white));
         var pan = Ui.Fill("Pan", node);
         Ui.Image(pan, null, Color.clear, raycastTarget: true);
         parts.pan = pan.AddComponent<DragBoardHandler>();
         parts.shadowLayer = Ui.Fill("Shadows", node, 0f, Vector2.Zero);
         parts.tileLayer = Ui.Fill("Tiles", node, 0f, Vector2.Zero);
+
+        // Over the tiles: the whole photo fades in when it is finished, and the seams fade away.
+        var clean = Ui.Fill("Clean Photo", node);
+        parts.board.cleanPhoto = Ui.Image(clean, null, Color.white.WithAlpha(0f));
+        clean.SetActive(false);
 
         var large = Ui.Fill("Large Preview", node);
         parts.largePreview = Ui.Image(large, null, Color.white);
@@ -39,8 +50,28 @@ public static partial class GameScreen
         Ui.Image(parts.completeView, UiArt.outline, UiArt.accent);
         parts.completeView.SetActive(false);
 
+        BuildProgressPanel(node, parts.main);
+
         parts.zoom = node.AddComponent<ZoomManager>();
         parts.zoom.transforms = [parts.tileLayer, parts.shadowLayer];
         parts.pan.targets = parts.zoom.transforms;
+    }
+
+    /// <summary>
+    /// The tiles in place and the time played, in a small dark pill on the board's top-left corner;
+    /// in the board's own photo units, so it keeps its place in every layout. It takes no presses.
+    /// </summary>
+    static void BuildProgressPanel(Node board, MainController main)
+    {
+        var pill = Ui.Rect("Progress", board, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(420f, 100f));
+        Ui.Image(pill, UiArt.plainPanel, new Color(0.08f, 0.05f, 0.12f, 0.62f)).type = ImageType.Sliced;
+        var tiles = Ui.Label(UiKit.Box("Tiles", pill, Vector2.Zero, new Vector2(0.55f, 1f), new Vector2(30f, 0f), Vector2.Zero), "", 50, UiKit.LIGHT);
+        var time = Ui.Label(UiKit.Box("Time", pill, new Vector2(0.55f, 0f), Vector2.One, Vector2.Zero, new Vector2(-30f, 0f)), "", 50, UiKit.LIGHT.WithAlpha(0.8f));
+        pill.AddComponent<ProgressPanel>(p =>
+        {
+            p.main = main;
+            p.tilesText = tiles;
+            p.timeText = time;
+        });
     }
 }

@@ -66,6 +66,7 @@ public static partial class GameScreen
         main.gameEndView = parts.endView;
         main.boardOverlay = parts.overlay;
         main.preview = parts.preview;
+        main.guide = parts.guide;
         main.tileScaleInScrollviewList = trayScales;
         main.shadowOffsets = trayShadows;
         main.shadowOffsetsInBoard = boardShadows;
@@ -93,6 +94,7 @@ public static partial class GameScreen
         parts.root.AddComponent<GameScreenKeys>(k =>
         {
             k.main = main;
+            k.guide = parts.guide;
             k.zoom = zoom;
             k.slider = parts.slider;
             k.settingMenu = parts.settings;

@@ -16,6 +16,7 @@ public static partial class GameScreen
         public Node tileLayer = null!;
         public Node shadowLayer = null!;
         public Node completeView = null!;
+        public BoardGuide guide = null!;
         public Image largePreview = null!;
         public Node rightPanel = null!;
         public ScrollRect tray = null!;

@@ -6,7 +6,8 @@ namespace Jigsaw.Tests.Window;
 /// <summary>
 /// A player's own photo in the real window: dropped from a drag source onto the window (XDND; picked
 /// from the pictures folder when the drag cannot be driven),
-/// framed with the pointer and the wheel, stored, played at 3 x 4 to the end, and shared, after
+/// framed with the pointer and the wheel, stored, played at 3 x 4 to the end, its seams faded
+/// out, and shared, after
 /// which the photo itself lies as a PNG in the pictures folder.
 /// </summary>
 public sealed class OwnPhotoWindowTests : IDisposable
@@ -83,6 +84,26 @@ public sealed class OwnPhotoWindowTests : IDisposable
         window.Screenshot("end-view");
         Assert.True(window.Text(END_VIEW + "/Ribbon/Title").shown, "the end view shows");
 
+        // Hidden, the end view leaves the photo clean: along the seam between the first two columns
+        // the screen shows the photo itself, with no outline or shadow of a tile left.
+        window.ClickCentre(END_VIEW + "/Hide");
+        window.Wait(40);
+        var clean = window.Screenshot("clean-photo");
+        var kept = Texture2D.Decode(File.ReadAllBytes(stored.Single(f => !f.EndsWith(OwnPhotos.ICON_SUFFIX + ".png"))))!;
+        var board = window.Rect("Game Canvas/Board");
+        for (int k = 1; k <= 5; k++)
+        {
+            float u = 0.25f, v = k / 6f;
+            var (px, py) = ((int)(board.x + u * board.w), (int)(board.y + v * board.h));
+            var photoPixel = kept.GetPixel((int)(u * 1999), (int)((1f - v) * 1439));
+            var (r, g, b) = clean.Pixel(px, py);
+            Assert.True(Math.Abs(r - photoPixel.r) + Math.Abs(g - photoPixel.g) + Math.Abs(b - photoPixel.b) < 90,
+                $"seam pixel ({px}, {py}) is ({r}, {g}, {b}), the photo there ({photoPixel.r}, {photoPixel.g}, {photoPixel.b})");
+        }
+
+        window.Click((int)(board.x + board.w / 2), (int)(board.y + board.h / 2));
+        window.Wait(40);
+        Assert.True(window.Text(END_VIEW + "/Ribbon/Title").shown, "a press brings the end view back");
         window.ClickCentre(END_VIEW + "/Share");
         WaitUntil(window, () => Directory.GetFiles(pictures.FullName, "My-photos-*.png").Length > 0, "the shared picture");
         window.Wait(30);
@@ -90,7 +111,6 @@ public sealed class OwnPhotoWindowTests : IDisposable
         var shared = Assert.Single(Directory.GetFiles(pictures.FullName, "My-photos-*.png"));
         Assert.StartsWith("My-photos-1-", Path.GetFileName(shared));
         var picture = Texture2D.Decode(File.ReadAllBytes(shared))!;
-        var kept = Texture2D.Decode(File.ReadAllBytes(stored.Single(f => !f.EndsWith(OwnPhotos.ICON_SUFFIX + ".png"))))!;
         Assert.Equal((2000, 1440), (picture.width, picture.height));
         Assert.Equal(kept.GetPixels32(), picture.GetPixels32());
         Assert.Equal(0, window.Quit());
