@@ -8,10 +8,11 @@ namespace Jigsaw.StoreProbe;
 /// Sets the values a durability test names, through the game's own stores, reports "set" once the
 /// last set has returned, and then waits without flushing or closing until it is killed.
 /// Arguments: data folder, store key, then triples of kind, key, value: "int", "progress" and
-/// "sealed-int" set a value; "collect" collects the reward of the goal named by the key; "hold"
-/// (key and value unused) runs every later triple in one commit and waits inside it, uncommitted;
-/// "finish" opens the game screen on the stored selection, drops the tile named by the key into
-/// its own cell as a release over it does, and then runs frames, saying "frame N" after each.
+/// "sealed-int" set a value; "credit" adds the value to the ruby balance (key unused); "collect"
+/// collects the reward of the goal named by the key; "hold" (key and value unused) runs every later
+/// triple in one commit and waits inside it, uncommitted; "finish" opens the game screen on the
+/// stored selection, drops the tile named by the key into its own cell as a release over it does,
+/// and then runs frames, saying "frame N" after each.
 /// </summary>
 public static class Program
 {
@@ -19,7 +20,7 @@ public static class Program
     {
         if (args.Length < 5 || (args.Length - 2) % 3 != 0)
         {
-            Console.Error.WriteLine("usage: <data folder> <store key> (int|progress|sealed-int|collect|hold <key> <value>)...");
+            Console.Error.WriteLine("usage: <data folder> <store key> (int|progress|sealed-int|credit|collect|hold|finish <key> <value>)...");
             return 2;
         }
 
@@ -44,6 +45,9 @@ public static class Program
                     break;
                 case "sealed-int":
                     Preferences.Encrypted.SetInt(key, int.Parse(value));
+                    break;
+                case "credit":
+                    CurrencyController.CreditBalance(int.Parse(value));
                     break;
                 case "collect":
                     if (!GameAchievements.LoadSaved().Collect(key))

@@ -115,6 +115,24 @@ public sealed class PreferencesStore : IDisposable
         return Guard(key, () => select.ExecuteScalar(), null);
     }
 
+    /// <summary>Every stored key and its value as SQLite holds it; empty when the store cannot be read.</summary>
+    internal List<(string key, object value)> ReadAll()
+    {
+        return Guard("(every key)", () =>
+        {
+            var all = new List<(string key, object value)>();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT key, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                all.Add((reader.GetString(0), reader.GetValue(1)));
+            }
+
+            return all;
+        }, new List<(string key, object value)>());
+    }
+
     /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> when absent or not an int.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key) switch

@@ -45,7 +45,11 @@ public static partial class GameScreen
             var (icon, caption, click) = actions[i];
             var position = new Vector2((i - 1.5f) * 120f, -88f);
             var button = Ui.Button(caption, view, position, new Vector2(104f, 50f), UiArt.buttonPrimary, click, Icon(icon), IconOr(icon, caption), clicks: true);
-            button.node.Find(Ui.ICON)!.sizeDelta = new Vector2(34f, 34f);
+            // Without the icon file the button carries its caption, and there is no icon to size.
+            if (button.node.Find(Ui.ICON) is { } iconNode)
+            {
+                iconNode.sizeDelta = new Vector2(34f, 34f);
+            }
             Ui.Label(Ui.Rect("Label", view, position + new Vector2(0f, -40f), new Vector2(110f, 24f)), caption, 17, UiArt.ink);
         }
 

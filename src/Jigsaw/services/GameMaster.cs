@@ -44,6 +44,13 @@ public sealed class GameMaster : Component
             canvas.SetParent(null, false);
             Node.DontDestroyOnLoad(canvas);
         }
+
+        var missing = MadeContent.TellOnce();
+        if (missing.Length > 0)
+        {
+            // The toast starts with its own step; a frame later it can take the message.
+            Timer.Schedule(this, 0f, () => Toast.instance?.ShowMessage(missing, MadeContent.TOAST_SECONDS));
+        }
     }
 
     protected override void OnDestroy()

@@ -152,11 +152,13 @@ public sealed class EncryptedPreferencesStoreTests : IDisposable
         store.SetInt("other", 1000000);
         tamper(PrefKeys.CURRENCY);
         var tampered = Preferences.Plain.Read(PrefKeys.CURRENCY);
+        // A tampering done through the store itself has already said it kept the value it replaced.
+        var before = Warnings;
 
         Assert.Equal(10, store.GetInt(PrefKeys.CURRENCY, 10));
 
-        Assert.True(Warnings == 1, what);
-        Assert.Contains(PrefKeys.CURRENCY, log[0].message);
+        Assert.True(Warnings == before + 1, what);
+        Assert.Contains(PrefKeys.CURRENCY, log[^1].message);
         Assert.Equal(tampered, Preferences.Plain.Read(PrefKeys.CURRENCY));
     }
 
