@@ -50,7 +50,7 @@ public sealed class ShopData : Component
     public void Need(Component screen)
     {
         neededBy = screen;
-        if (state == PackListState.Loaded || duplicate)
+        if (state == PackListState.Loaded || duplicate || !isActiveAndEnabled)
         {
             return;
         }
