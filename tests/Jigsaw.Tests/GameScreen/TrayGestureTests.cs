@@ -239,6 +239,30 @@ public class TrayGestureTests
         return view;
     }
 
+    /// <summary>
+    /// A point of the tile's visible part, just inside the tray's top edge, where a press lands on
+    /// the tile itself (the tray is shuffled, and a neighbour's tab may reach into the first try).
+    /// </summary>
+    static Vector2 VisiblePartOf(GameScreenFixture game, Tile tile, Jigsaw.Platform.Rect view)
+    {
+        float height = tile.node.worldRect.height;
+        foreach (var depth in new[] { 0.1f, 0.05f, 0.15f, 0.2f, 0.25f })
+        {
+            foreach (var side in new[] { 0f, -0.15f, 0.15f })
+            {
+                var point = GameScreenFixture.Screen(new Vector3(tile.node.position.X + side * height, view.yMax - height * depth, 0f));
+                game.host.PointerMove(point);
+                game.host.Step();
+                if (CUtils.IsPointerOverUIObject(tile.picture.node))
+                {
+                    return point;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no point of the cut tile's visible part reaches it");
+    }
+
     [Theory]
     [InlineData(0f, -160f, false)]
     [InlineData(8f, 160f, false)]
@@ -248,8 +272,7 @@ public class TrayGestureTests
         using var game = new GameScreenFixture(difficulty: 0) { touch = true };
         var tile = game.TrayTiles()[10];
         var view = CutByTheTopEdge(game, tile);
-        // The visible part of the tile, just inside the tray's top edge.
-        var start = GameScreenFixture.Screen(new Vector3(tile.node.position.X, view.yMax - tile.node.worldRect.height * 0.1f, 0f));
+        var start = VisiblePartOf(game, tile, view);
 
         game.Down(start);
         game.Hold();
