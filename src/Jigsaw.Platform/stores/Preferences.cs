@@ -35,6 +35,12 @@ public static class Preferences
         }
     }
 
+    /// <summary>
+    /// Why values no longer reach storage, in a player's words; empty while they do (and before the
+    /// store is first used).
+    /// </summary>
+    public static string SaveProblem => plain?.problem ?? "";
+
     /// <summary>Writes everything set so far through to storage.</summary>
     public static void Flush() => Plain.Flush();
 

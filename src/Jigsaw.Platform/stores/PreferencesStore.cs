@@ -30,6 +30,12 @@ public sealed class PreferencesStore : IDisposable
     /// <summary>The database file; ":memory:" for a store that lives only as long as the process.</summary>
     public string path { get; }
 
+    /// <summary>
+    /// Empty while every value reaches storage; after the first write that did not (or when the
+    /// file could not be opened and the values live in memory), why not, in a player's words.
+    /// </summary>
+    public string problem { get; private set; } = "";
+
     PreferencesStore(string path)
     {
         this.path = path;
@@ -76,7 +82,7 @@ public sealed class PreferencesStore : IDisposable
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences file {path} cannot be opened ({e.Message}); saved values last only until the game quits");
-            return new PreferencesStore(":memory:");
+            return new PreferencesStore(":memory:") { problem = "the save folder can't be used" };
         }
     }
 
@@ -219,7 +225,7 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
 
-        Guard("(flush)", () => Execute("PRAGMA wal_checkpoint(TRUNCATE)"));
+        Saving("(flush)", () => Execute("PRAGMA wal_checkpoint(TRUNCATE)"));
     }
 
     /// <summary>
@@ -231,7 +237,7 @@ public sealed class PreferencesStore : IDisposable
     {
         if (transactionDepth == 0)
         {
-            Guard("(begin)", () => Execute("BEGIN IMMEDIATE"));
+            Saving("(begin)", () => Execute("BEGIN IMMEDIATE"));
         }
 
         transactionDepth++;
@@ -245,7 +251,7 @@ public sealed class PreferencesStore : IDisposable
         {
             if (--transactionDepth == 0)
             {
-                Guard(finished ? "(commit)" : "(rollback)", () => Execute(finished ? "COMMIT" : "ROLLBACK"));
+                Saving(finished ? "(commit)" : "(rollback)", () => Execute(finished ? "COMMIT" : "ROLLBACK"));
                 if (flushWanted)
                 {
                     flushWanted = false;
@@ -259,8 +265,35 @@ public sealed class PreferencesStore : IDisposable
     {
         upsertKey.Value = key;
         upsertValue.Value = value;
-        Guard(key, () => upsert.ExecuteNonQuery());
+        Saving(key, () => upsert.ExecuteNonQuery());
     }
+
+    // A write that fails is logged like every other failure, and the first one also says, for the
+    // player, why progress no longer reaches storage.
+    void Saving(string key, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Preferences store {path} failed on \"{key}\": {e.Message}");
+            if (problem.Length == 0)
+            {
+                problem = InPlayersWords(e);
+            }
+        }
+    }
+
+    static string InPlayersWords(SqliteException e) => e.SqliteErrorCode switch
+    {
+        8 => "the save file is read-only",
+        13 => "the disk is full",
+        5 or 6 => "the save file is in use",
+        14 => "the save folder can't be used",
+        _ => "the save file can't be written",
+    };
 
     static T Mismatch<T>(string key, string wanted, object stored, T defaultValue)
     {

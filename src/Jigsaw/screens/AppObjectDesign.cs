@@ -32,6 +32,7 @@ public static class AppObjectDesign
         root.AddComponent<DialogController>();
         root.AddComponent<ShowRateDialog>();
         root.AddComponent<RewardedVideoGoal>();
+        root.AddComponent<SaveProblemNotice>();
 
         var overlayCanvas = BoundCanvas("OverlayCanvas", root, AppCanvasOrder.OVERLAY);
         var dim = Ui.Fill("Dim", overlayCanvas);

@@ -24,10 +24,11 @@ public sealed class GameWindow : IDisposable
     readonly StringBuilder errors = new();
     int shotCount;
 
-    GameWindow(string testName, Action<string>? prepareDataFolder, string adsJson, IReadOnlyDictionary<string, string>? environment = null)
+    GameWindow(string testName, Action<string>? prepareDataFolder, string adsJson, IReadOnlyDictionary<string, string>? environment = null, ProgramSetup? setup = null)
     {
         this.testName = testName;
         dataHome = Directory.CreateTempSubdirectory("jigsaw-window-").FullName;
+        var program = setup?.MakeIn(dataHome) ?? AppContext.BaseDirectory;
         prepareDataFolder?.Invoke(Path.Combine(dataHome, Jigsaw.Platform.Application.APP_FOLDER));
         var keep = Environment.GetEnvironmentVariable("JIGSAW_TEST_SHOTS");
         shotFolder = !string.IsNullOrEmpty(keep) ? Path.GetFullPath(keep!) : Path.Combine(dataHome, "shots");
@@ -39,11 +40,11 @@ public sealed class GameWindow : IDisposable
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = program,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Jigsaw.dll"));
+        start.ArgumentList.Add(Path.Combine(program, "Jigsaw.dll"));
         start.ArgumentList.Add("drive");
-        start.ArgumentList.Add(WriteSettings(dataHome, adsJson));
+        start.ArgumentList.Add(WriteSettings(dataHome, adsJson, setup?.settings));
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.Environment["XDG_DATA_HOME"] = dataHome;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
@@ -92,14 +93,23 @@ public sealed class GameWindow : IDisposable
     public static GameWindow StartWithAds(string testName, string adsJson, Action<string>? prepareDataFolder = null) =>
         new(testName, prepareDataFolder, adsJson);
 
+    /// <summary>Starts a game installed as <paramref name="setup"/> says (settings changed, assets left out), without adverts.</summary>
+    public static GameWindow Start(string testName, ProgramSetup setup, Action<string>? prepareDataFolder = null) =>
+        new(testName, prepareDataFolder, NO_ADS, setup: setup);
+
     const string NO_ADS = """{ "network": "none" }""";
 
-    /// <summary>The program's own settings with the test's "ads" object, in a file of the run.</summary>
-    static string WriteSettings(string folder, string adsJson)
+    /// <summary>The program's own settings with the test's "ads" object and changed settings, in a file of the run.</summary>
+    static string WriteSettings(string folder, string adsJson, Dictionary<string, string>? changes = null)
     {
         var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, Jigsaw.Platform.AppSettings.FILE_NAME));
         var settings = System.Text.Json.Nodes.JsonNode.Parse(shipped)!.AsObject();
         settings["ads"] = System.Text.Json.Nodes.JsonNode.Parse(adsJson);
+        foreach (var (key, value) in changes ?? [])
+        {
+            settings[key] = value;
+        }
+
         var path = Path.Combine(folder, "settings.json");
         File.WriteAllText(path, settings.ToJsonString());
         return path;
