@@ -8,7 +8,7 @@ namespace Jigsaw;
 /// settings menu, the side menu, the preview) and, with nothing open, opens the pause dialog;
 /// "+" and "-" zoom a step, "0" shows the whole board, the arrow keys pan the magnified board,
 /// Page Up and Page Down scroll the tray by a view, E toggles the edge filter, P cycles the
-/// preview and G the guide under the tiles. An open dialog has the keys to itself (it closes on Escape), and so has the end view.
+/// preview, G the guide under the tiles, H buys a hint and M the misplaced tiles. An open dialog has the keys to itself (it closes on Escape), and so has the end view.
 /// </summary>
 public sealed class GameScreenKeys : Component
 {
@@ -67,6 +67,16 @@ public sealed class GameScreenKeys : Component
         if (Input.GetKeyDown(Key.G))
         {
             guide.Cycle();
+        }
+
+        if (Input.GetKeyDown(Key.H))
+        {
+            main.help.Hint();
+        }
+
+        if (Input.GetKeyDown(Key.M))
+        {
+            main.help.ShowMisplaced();
         }
 
         Pan();

@@ -43,7 +43,7 @@ public sealed partial class MainController
         gameEndView.position -= new Vector3(0f, END_VIEW_DROP, 0f);
         gameEndView.GetComponent<Animator>()?.SetTrigger("show");
         completeTimeText.text = string.Format(completeTimeText.text, Tarnwick.Utils.GetTimeString(Prefs.GameTime));
-        totalPieceText.text = string.Format(totalPieceText.text, Board.row * Board.col);
+        totalPieceText.text = string.Format(totalPieceText.text, Board.row * Board.col) + HintsWord(help.hintsUsed);
         // Paid and stored with the completion; asking again only reads what was paid.
         rubyRewardText.text = "x" + saver.Complete();
         newBest?.SetActive(recorder.outcome?.record.newBest == true);
@@ -53,6 +53,9 @@ public sealed partial class MainController
             Timer.Schedule(this, ANNOUNCE_DELAY, () => AchievementToast.instance?.Show(outcome.unlocked));
         }
     }
+
+    /// <summary>" · 1 hint" or " · 3 hints" after the tile count; nothing for a game without help.</summary>
+    public static string HintsWord(int hints) => hints == 0 ? "" : hints == 1 ? " · 1 hint" : $" · {hints} hints";
 
     void HideEndView(Timer.Task then)
     {

@@ -33,6 +33,9 @@ public sealed partial class MainController : BaseController
     /// <summary>The faint photo under the tiles.</summary>
     public BoardGuide guide = null!;
 
+    /// <summary>Hints and misplaced tiles, for rubies.</summary>
+    public BoardHelp help = null!;
+
     public float[] tileScaleInScrollviewList = new float[5];
     public float[] shadowOffsets = new float[5];
     public float[] shadowOffsetsInBoard = new float[5];

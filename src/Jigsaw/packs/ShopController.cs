@@ -27,7 +27,7 @@ public sealed partial class ShopController : BaseController
     public const string LOADING_PACKS = "Loading packs\u2026";
     public const string NO_PACKS = "No packs are available right now";
     public const string SHOP_UNREACHABLE = "Can't reach the shop. Retrying\u2026";
-    public const string NOT_ENOUGH_RUBIES = "You don't have enough rubies: finish photos to earn more";
+    public const string NOT_ENOUGH_RUBIES = "You don't have enough rubies: finish photos or watch a free-rubies video to earn more";
     public const string BUY_TITLE = "Buy pack";
     public const string BUY_QUESTION = "Buy {0} for {1} rubies?";
     public const string PACK_DOWNLOADED = "The pack is downloaded";

@@ -23,6 +23,12 @@ public sealed class GameConfig
     /// <summary>Rubies to unlock one lockable photo.</summary>
     public int unlockPicturePrice = 10;
 
+    /// <summary>Rubies for a hint: one tray tile and the cell where it belongs, lit for a few seconds.</summary>
+    public int hintPrice = 2;
+
+    /// <summary>Rubies for flashing the tiles that lie in a wrong cell.</summary>
+    public int misplacedPrice = 3;
+
     /// <summary>Rubies for completing a photo, by difficulty: 5x7, 7x10, 10x14, 14x20 and 3x4 tiles.</summary>
     public int[] rewardRubyOnComplete = [10, 20, 40, 80, 4];
 }

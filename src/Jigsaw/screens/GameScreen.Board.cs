@@ -51,6 +51,7 @@ public static partial class GameScreen
         parts.completeView.SetActive(false);
 
         BuildProgressPanel(node, parts.main);
+        parts.main.help = BuildHelp(node, parts.main);
 
         parts.zoom = node.AddComponent<ZoomManager>();
         parts.zoom.transforms = [parts.tileLayer, parts.shadowLayer];
@@ -63,15 +64,51 @@ public static partial class GameScreen
     /// </summary>
     static void BuildProgressPanel(Node board, MainController main)
     {
-        var pill = Ui.Rect("Progress", board, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(420f, 100f));
-        Ui.Image(pill, UiArt.plainPanel, new Color(0.08f, 0.05f, 0.12f, 0.62f)).type = ImageType.Sliced;
-        var tiles = Ui.Label(UiKit.Box("Tiles", pill, Vector2.Zero, new Vector2(0.55f, 1f), new Vector2(30f, 0f), Vector2.Zero), "", 50, UiKit.LIGHT);
-        var time = Ui.Label(UiKit.Box("Time", pill, new Vector2(0.55f, 0f), Vector2.One, Vector2.Zero, new Vector2(-30f, 0f)), "", 50, UiKit.LIGHT.WithAlpha(0.8f));
+        var pill = Ui.Rect("Progress", board, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(620f, 100f));
+        Ui.Image(pill, UiArt.plainPanel, PANEL_SHADE).type = ImageType.Sliced;
+        var tiles = Ui.Label(UiKit.Box("Tiles", pill, Vector2.Zero, new Vector2(0.4f, 1f), new Vector2(30f, 0f), Vector2.Zero), "", 50, UiKit.LIGHT);
+        var time = Ui.Label(UiKit.Box("Time", pill, new Vector2(0.4f, 0f), new Vector2(0.68f, 1f), Vector2.Zero, Vector2.Zero), "", 50, UiKit.LIGHT.WithAlpha(0.8f));
+        var ruby = UiArt.File("ruby_64");
+        Ui.Image(Ui.Rect("Ruby", pill, new Vector2(0.72f, 0.5f), Ui.centre, Vector2.Zero, new Vector2(60f, 60f)), ruby ?? UiArt.plainRound, ruby == null ? new Color(0.85f, 0.1f, 0.25f) : Color.white);
+        var balance = UiKit.Box("Balance", pill, new Vector2(0.77f, 0f), Vector2.One, Vector2.Zero, new Vector2(-24f, 0f)).AddComponent<CurrencyBallance>();
+        balance.fontSize = 50;
+        balance.color = UiKit.LIGHT;
+        balance.alignment = TextAnchor.MiddleLeft;
+        balance.raycastTarget = false;
         pill.AddComponent<ProgressPanel>(p =>
         {
             p.main = main;
             p.tilesText = tiles;
             p.timeText = time;
         });
+    }
+
+    static readonly Color PANEL_SHADE = new(0.08f, 0.05f, 0.12f, 0.62f);
+
+    /// <summary>
+    /// Help that costs rubies, beside the panel: a hint (H) and the misplaced tiles (M), each with
+    /// its price; the hinted cell's frame is drawn on the board.
+    /// </summary>
+    static BoardHelp BuildHelp(Node board, MainController main)
+    {
+        var mark = new Node("Hint Cell", board);
+        var help = board.AddComponent<BoardHelp>(h =>
+        {
+            h.main = main;
+            h.cellMark = Ui.Image(mark, UiArt.outline, UiArt.accent);
+        });
+        mark.SetActive(false);
+        var config = ConfigController.Config;
+        HelpButton(board, "Hint", $"Hint  {config.hintPrice}", 676f, 260f, help.Hint);
+        HelpButton(board, "Misplaced", $"Misplaced  {config.misplacedPrice}", 966f, 380f, help.ShowMisplaced);
+        return help;
+    }
+
+    static void HelpButton(Node board, string name, string caption, float x, float width, Action click)
+    {
+        var node = Ui.Rect(name, board, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -28f), new Vector2(width, 100f));
+        Ui.Image(node, UiArt.plainPanel, PANEL_SHADE, raycastTarget: true).type = ImageType.Sliced;
+        node.AddComponent<Button>().onClick.AddListener(click);
+        Ui.Label(Ui.Fill("Caption", node), caption, 46, UiKit.LIGHT);
     }
 }

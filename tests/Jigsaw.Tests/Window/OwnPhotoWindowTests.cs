@@ -79,6 +79,15 @@ public sealed class OwnPhotoWindowTests : IDisposable
         window.ClickCentre(CHOICE + "/Play");
         window.Wait(90);
         window.Screenshot("board-empty");
+        Assert.Equal((true, "0 / 12"), window.Text("Game Canvas/Board/Progress/Tiles"));
+
+        // A hint for rubies: the balance in the panel drops by its price.
+        var before = int.Parse(window.Text("Game Canvas/Board/Progress/Balance").text);
+        window.ClickCentre("Game Canvas/Board/Hint");
+        window.Wait(20);
+        window.Screenshot("hint");
+        Assert.Equal((before - ConfigController.Config.hintPrice).ToString(), window.Text("Game Canvas/Board/Progress/Balance").text);
+        window.Wait(200);
         PlayerRoad.Solve(window);
         window.Wait(150);
         window.Screenshot("end-view");
