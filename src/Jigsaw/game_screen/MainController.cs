@@ -113,7 +113,7 @@ public sealed partial class MainController : BaseController
         CUtils.ShowInterstitialAd();
         if (puzzle.IsComplete)
         {
-            // A board stored with every tile in place was finished but never marked so (an
+            // A board stored with every tile in place was finished but never marked or paid so (an
             // interruption, or an older version): it is finished now, and paid for once.
             Log.Info($"Stored board of {category.name} photo {photo} at difficulty {diff} has every tile in place; completing it");
             saver.Complete();
@@ -161,20 +161,34 @@ public sealed partial class MainController : BaseController
     void Restore(Puzzle puzzle)
     {
         string status = Prefs.GetCurrentStatus();
-        if (status == Const.STATUS_INPROGRESS)
+        // An older version could store a finish without its reward (no rewarded mark): that board
+        // opens whole once more, so the finish is paid and shown.
+        bool unpaidFinish = status == Const.STATUS_COMPLETE && !Prefs.IsRewarded;
+        var record = status == Const.STATUS_INPROGRESS || unpaidFinish
+            ? LevelData.Parse(Prefs.GetCurrentProgress(), Board.row, Board.col)
+            : null;
+        if (record != null && unpaidFinish && !IsSolved(record))
         {
-            var record = LevelData.Parse(Prefs.GetCurrentProgress(), Board.row, Board.col);
-            if (record != null)
-            {
-                puzzle.Restore(record);
-                board.LoadPieces(puzzle.pieces);
-                board.LoadTiles(puzzle.boardTiles.Where(t => t.piece == null));
-            }
+            record = null;
+        }
+
+        if (record != null)
+        {
+            puzzle.Restore(record);
+            board.LoadPieces(puzzle.pieces);
+            board.LoadTiles(puzzle.boardTiles.Where(t => t.piece == null));
         }
         else if (status == Const.STATUS_COMPLETE)
         {
             Prefs.GameTime = 0;
         }
+    }
+
+    static bool IsSolved(LevelData record)
+    {
+        var solved = new Puzzle(Board.row, Board.col);
+        solved.Restore(record);
+        return solved.IsComplete;
     }
 
     /// <summary>Every tile not on the board goes into the tray, in a new random order.</summary>

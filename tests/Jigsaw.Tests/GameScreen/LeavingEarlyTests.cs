@@ -84,4 +84,30 @@ public class LeavingEarlyTests
         Assert.Equal(CurrencyController.DEFAULT_CURRENCY + reward, CurrencyController.GetBalance());
         Assert.Equal(12, game.TrayTiles().Count);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_finish_stored_without_its_reward_is_paid_on_opening_and_a_paid_one_opens_empty(bool solvedBoard, bool paidNow)
+    {
+        int reward = ConfigController.Config.rewardRubyOnComplete[4];
+        var tiles = Enumerable.Range(0, solvedBoard ? 12 : 11).ToArray();
+        using var game = new GameScreenFixture(difficulty: 4, beforeOpen: () =>
+        {
+            // What an older version left when the game was left between "completed" and the end view.
+            GameScreenFixture.Store(Make(4, 3, Piece(Vector2.Zero, tiles)));
+            Prefs.SetCurrentStatus(Const.STATUS_COMPLETE);
+        });
+
+        Assert.Equal(CurrencyController.DEFAULT_CURRENCY + (paidNow ? reward : 0), CurrencyController.GetBalance());
+        Assert.Equal(paidNow, Prefs.IsRewarded);
+        Assert.Equal(paidNow ? 0 : 12, game.TrayTiles().Count);
+        game.host.RunSeconds(2f);
+        Assert.Equal(paidNow, game.main.gameEndView.activeSelf);
+
+        game.Reopen();
+        game.host.RunSeconds(2f);
+        Assert.Equal(12, game.TrayTiles().Count);
+        Assert.Equal(CurrencyController.DEFAULT_CURRENCY + (paidNow ? reward : 0), CurrencyController.GetBalance());
+    }
 }

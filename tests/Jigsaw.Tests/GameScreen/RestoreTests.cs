@@ -48,6 +48,7 @@ public class RestoreTests
         {
             GameScreenFixture.Store(Boards.Make(4, 3, Boards.Fixed(Enumerable.Range(0, 12).ToArray())));
             Prefs.SetCurrentStatus(Const.STATUS_COMPLETE);
+            Prefs.IsRewarded = true;
             Prefs.GameTime = 500;
         });
 
