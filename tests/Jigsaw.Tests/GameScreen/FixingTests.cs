@@ -57,16 +57,7 @@ public class FixingTests
         Assert.Equal(1f, piece.canvasGroup.alpha, 3);
 
         // Ctrl + wheel magnifies (the desktop's pinch); then the same press and move pans the board.
-        game.host.PointerMove(start);
-        game.host.KeyDown(Jigsaw.Platform.Key.LeftControl);
-        for (int i = 0; i < 12; i++)
-        {
-            game.host.Wheel(1f);
-            game.host.Step();
-        }
-
-        game.host.KeyUp(Jigsaw.Platform.Key.LeftControl);
-        game.host.Step();
+        game.CtrlWheel(start, 12);
         Assert.Equal(2f, game.main.zoomManager.zoom);
         var layer = MonoUtils.instance.tileRegion;
         var layerBefore = layer.position;

@@ -154,6 +154,21 @@ public sealed class GameScreenFixture : HeadlessWorld
         return b - a;
     }
 
+    /// <summary>With Ctrl held, turns the wheel over a screen point, one notch a frame (negative notches turn it back).</summary>
+    public void CtrlWheel(Vector2 point, int notches)
+    {
+        host.PointerMove(point);
+        host.KeyDown(Jigsaw.Platform.Key.LeftControl);
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            host.Wheel(Math.Sign(notches));
+            host.Step();
+        }
+
+        host.KeyUp(Jigsaw.Platform.Key.LeftControl);
+        host.Step();
+    }
+
     /// <summary>Keeps the pointer still for the hold time.</summary>
     public void Hold() => host.RunSeconds(Jigsaw.GameScreen.HOLD_TIME + 0.05f);
 

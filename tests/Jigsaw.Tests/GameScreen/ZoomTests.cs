@@ -41,16 +41,7 @@ public class ZoomTests
         Assert.True(zoom.zoomButton2.interactable);
         Assert.Equal(limit, zoom.maxZoom);
 
-        game.host.PointerMove(GameScreenFixture.Screen(new Vector3(game.board.node.worldRect.center, 0f)));
-        game.host.KeyDown(Jigsaw.Platform.Key.LeftControl);
-        for (int i = 0; i < 30; i++)
-        {
-            game.host.Wheel(1f);
-            game.host.Step();
-        }
-
-        game.host.KeyUp(Jigsaw.Platform.Key.LeftControl);
-        game.host.Step();
+        game.CtrlWheel(GameScreenFixture.Screen(new Vector3(game.board.node.worldRect.center, 0f)), 30);
         Assert.Equal(limit, zoom.zoom, 4);
     }
 
@@ -128,16 +119,7 @@ public class ZoomTests
         var point = GameScreenFixture.TilePoint(tile) + new Vector2(7f, -5f);
         var local = MonoUtils.instance.tileRegion.InverseTransformPoint(Jigsaw.Platform.Camera.main.ScreenToWorldPoint(new Vector3(point, 0f)));
         var before = zoom.zoom;
-        game.host.PointerMove(point);
-        game.host.KeyDown(Jigsaw.Platform.Key.LeftControl);
-        for (int i = 0; i < Math.Abs(notches); i++)
-        {
-            game.host.Wheel(Math.Sign(notches));
-            game.host.Step();
-        }
-
-        game.host.KeyUp(Jigsaw.Platform.Key.LeftControl);
-        game.host.Step();
+        game.CtrlWheel(point, notches);
 
         Assert.NotEqual(before, zoom.zoom);
         var now = GameScreenFixture.Screen(MonoUtils.instance.tileRegion.TransformPoint(local));

@@ -50,7 +50,7 @@ public class ScreenLayoutWindowTests
         AssertApart(board, tray, "board", "tray");
 
         window.LoadScene(ShopController.BUILD_INDEX);
-        WaitForPacks(window);
+        PlayerRoad.WaitFor(window, "Pack 2", "the shop's pack list");
         AssertFills(window.Screenshot("shop"), width, height);
         var back = Inside(window, "Canvas/TopBar/BackButton", width, height);
         var ribbon = Inside(window, "Canvas/TopBar/Title", width, height);
@@ -87,24 +87,5 @@ public class ScreenLayoutWindowTests
         {
             Assert.False(shot.IsNear(x, y, (0, 0, 0), 8), $"black at ({x}, {y}) of {shot.path}");
         }
-    }
-
-    static void WaitForPacks(GameWindow window)
-    {
-        for (var i = 0; i < 60; i++)
-        {
-            window.Wait(15);
-            try
-            {
-                window.Rect("Pack 2");
-                return;
-            }
-            catch (InvalidOperationException)
-            {
-                // The pack list has not arrived yet.
-            }
-        }
-
-        Assert.Fail("the shop's pack list did not arrive");
     }
 }
