@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Drawing;
+
+namespace Jigsaw.Bench.Compare;
+
+/// <summary>
+/// Measures one contender: learns once how each screen of its road looks when drawn, then per
+/// run launches it twice on a fresh virtual display with a fresh copy of its prepared state.
+/// </summary>
+internal sealed class CompareRun(Contender contender, string prepared, string work, TimeSpan idle, TimeSpan drag)
+{
+    const int MOVES_PER_SECOND = 60;
+    const int DRAG_RADIUS = 100;
+    static readonly int[] GAMES_MEASURED = [1, 10, 20];
+
+    readonly List<Look> screens = new();
+    int launches;
+
+    public Contender who => contender;
+
+    /// <summary>Walks the road once, recording the look of every settled screen (the first one, then one per click).</summary>
+    public void Learn(string shots)
+    {
+        Launched((x, _, clock) =>
+        {
+            screens.Add(LookWatch.Settle(x.screen, clock).look);
+            foreach (var step in contender.road)
+            {
+                step(x.screen);
+                screens.Add(LookWatch.Settle(x.screen, clock).look);
+            }
+
+            x.Shot(Path.Combine(shots, $"{contender.name}-board.png"));
+        });
+    }
+
+    /// <summary>Launch to the first screen and on to the board, idle on the board, a drag, peak memory; then a launch that idles on the first screen.</summary>
+    public Measures Measure(bool games, string? dragShot = null)
+    {
+        var m = new Measures();
+        Launched((x, process, clock) =>
+        {
+            m.firstScreenSeconds = LookWatch.Await(x.screen, screens[0], clock, "the first screen").TotalSeconds;
+            m.boardSeconds = WalkToBoard(x.screen, clock).TotalSeconds;
+            Thread.Sleep(1000);
+            m.idleGameCores = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(idle));
+            m.dragCores = ProcessMeter.CoreShare(process.Id, () => Drag(x, dragShot));
+            Thread.Sleep(500);
+            m.peakMb = ProcessMeter.MemoryMb(process.Id, peak: true);
+            if (games && contender.leaveBoard is { } leave)
+            {
+                m.afterGamesMb = OpenAndClose(x.screen, process, leave);
+            }
+        });
+        Launched((x, process, clock) =>
+        {
+            LookWatch.Await(x.screen, screens[0], clock, "the first screen");
+            Thread.Sleep(1000);
+            m.idleHomeCores = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(idle));
+        });
+        return m;
+    }
+
+    TimeSpan WalkToBoard(XScreen screen, Stopwatch clock)
+    {
+        var shown = clock.Elapsed;
+        for (int i = 0; i < contender.road.Count; i++)
+        {
+            contender.road[i](screen);
+            shown = LookWatch.Await(screen, screens[i + 1], clock, $"screen {i + 1} of the road");
+        }
+
+        return shown;
+    }
+
+    /// <summary>Holds a piece and circles it at 60 moves a second, each move timed to its own moment; a screenshot a quarter of the way shows the piece held.</summary>
+    void Drag(Xvfb x, string? shot)
+    {
+        var screen = x.screen;
+        var p = contender.dragPoint;
+        screen.MoveTo(p.X, p.Y);
+        Thread.Sleep(50);
+        screen.Button(true);
+        Thread.Sleep(200);
+        var clock = Stopwatch.StartNew();
+        int moves = (int)(drag.TotalSeconds * MOVES_PER_SECOND);
+        for (int k = 1; k <= moves; k++)
+        {
+            var due = TimeSpan.FromSeconds(k / (double)MOVES_PER_SECOND);
+            var wait = due - clock.Elapsed;
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+
+            var angle = 2 * Math.PI * k / (2 * MOVES_PER_SECOND);
+            screen.MoveTo(p.X + (int)(DRAG_RADIUS * (Math.Cos(angle) - 1)), p.Y + (int)(DRAG_RADIUS * Math.Sin(angle)));
+            if (k == moves / 4 && shot != null)
+            {
+                x.Shot(shot);
+            }
+        }
+
+        screen.Button(false);
+    }
+
+    double[] OpenAndClose(XScreen screen, Process process, Action<XScreen> leave)
+    {
+        var after = new List<double>();
+        for (int game = 1; game <= GAMES_MEASURED[^1]; game++)
+        {
+            if (game > 1)
+            {
+                foreach (var step in contender.road)
+                {
+                    step(screen);
+                    LookWatch.Settle(screen);
+                }
+            }
+
+            leave(screen);
+            LookWatch.Settle(screen);
+            if (GAMES_MEASURED.Contains(game))
+            {
+                after.Add(ProcessMeter.MemoryMb(process.Id, peak: false));
+            }
+        }
+
+        return after.ToArray();
+    }
+
+    void Launched(Action<Xvfb, Process, Stopwatch> body)
+    {
+        var home = Path.Combine(work, $"{contender.name}-{++launches}");
+        contender.CopyHome(prepared, home);
+        using var x = new Xvfb();
+        var clock = Stopwatch.StartNew();
+        using var process = contender.Launch(x.name, home);
+        try
+        {
+            body(x, process, clock);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+
+            Directory.Delete(home, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Jigsaw.Bench.Compare;
+
+/// <summary>A coarse picture of the screen: enough to tell one screen from another, and when one has settled.</summary>
+internal sealed class Look(int columns, int rows)
+{
+    public const int STEP = 8;
+
+    /// <summary>A sample counts as changed when a channel moved by more than this.</summary>
+    const int TOLERANCE = 24;
+
+    readonly byte[] rgb = new byte[columns * rows * 3];
+
+    public int columns { get; } = columns;
+
+    public int rows { get; } = rows;
+
+    public void Set(int x, int y, byte r, byte g, byte b)
+    {
+        var i = (y * columns + x) * 3;
+        rgb[i] = r;
+        rgb[i + 1] = g;
+        rgb[i + 2] = b;
+    }
+
+    /// <summary>The share of samples that differ from <paramref name="other"/>.</summary>
+    public double Difference(Look other)
+    {
+        int changed = 0;
+        for (int i = 0; i < rgb.Length; i += 3)
+        {
+            if (Math.Abs(rgb[i] - other.rgb[i]) > TOLERANCE || Math.Abs(rgb[i + 1] - other.rgb[i + 1]) > TOLERANCE
+                || Math.Abs(rgb[i + 2] - other.rgb[i + 2]) > TOLERANCE)
+            {
+                changed++;
+            }
+        }
+
+        return changed / (double)(rgb.Length / 3);
+    }
+
+    /// <summary>True for a screen of one colour (nothing drawn yet).</summary>
+    public bool blank
+    {
+        get
+        {
+            for (int i = 3; i < rgb.Length; i++)
+            {
+                if (Math.Abs(rgb[i] - rgb[i % 3]) > TOLERANCE)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Jigsaw.Bench.Compare;
+
+/// <summary>The figures of one launch pair of one contender (NaN where a measure does not apply).</summary>
+internal sealed class Measures
+{
+    public double dragCores = double.NaN;
+    public double idleGameCores = double.NaN;
+    public double idleHomeCores = double.NaN;
+    public double firstScreenSeconds = double.NaN;
+    public double boardSeconds = double.NaN;
+    public double peakMb = double.NaN;
+
+    /// <summary>Resident memory after 1, 10 and 20 games opened and closed, when measured.</summary>
+    public double[] afterGamesMb = [];
+}

@@ -1,0 +1,117 @@
+using System.Runtime.InteropServices;
+
+namespace Jigsaw.Bench.Compare;
+
+/// <summary>
+/// One connection to a virtual X display: grabs the screen as a coarse look (every eighth pixel)
+/// and sends real pointer and key input through XTEST, as a player's mouse would arrive.
+/// </summary>
+internal sealed partial class XScreen : IDisposable
+{
+    const int Z_PIXMAP = 2;
+    const ulong ALL_PLANES = ulong.MaxValue;
+
+    readonly nint display;
+    readonly nuint root;
+
+    public XScreen(string name, int width, int height)
+    {
+        display = XOpenDisplay(name);
+        if (display == 0)
+        {
+            throw new InvalidOperationException($"cannot open X display {name}");
+        }
+
+        root = XDefaultRootWindow(display);
+        this.width = width;
+        this.height = height;
+    }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    /// <summary>The screen now, sampled every <see cref="Look.STEP"/> pixels.</summary>
+    public unsafe Look Grab()
+    {
+        var image = XGetImage(display, root, 0, 0, (uint)width, (uint)height, ALL_PLANES, Z_PIXMAP);
+        if (image == 0)
+        {
+            throw new InvalidOperationException("XGetImage failed");
+        }
+
+        try
+        {
+            // XImage: data at 16, bytes_per_line at 44 (64-bit layout); 24-bit screens hold 32-bit BGRX pixels.
+            var data = *(byte**)(image + 16);
+            var stride = *(int*)(image + 44);
+            var look = new Look(width / Look.STEP, height / Look.STEP);
+            for (int y = 0; y < look.rows; y++)
+            {
+                var row = data + (long)y * Look.STEP * stride;
+                for (int x = 0; x < look.columns; x++)
+                {
+                    var p = row + x * Look.STEP * 4;
+                    look.Set(x, y, p[2], p[1], p[0]);
+                }
+            }
+
+            return look;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+    }
+
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0);
+        XFlush(display);
+    }
+
+    public void Click(int x, int y, int times = 1)
+    {
+        MoveTo(x, y);
+        Thread.Sleep(30);
+        for (int i = 0; i < times; i++)
+        {
+            Button(true);
+            Thread.Sleep(20);
+            Button(false);
+            Thread.Sleep(60);
+        }
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyImage(nint image);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+}
