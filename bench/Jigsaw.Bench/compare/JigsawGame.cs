@@ -23,7 +23,8 @@ internal sealed class JigsawGame(string program) : Contender
         s => s.Click(890, 582),
     ];
 
-    public override Point dragPoint => new(560, 360);
+    /// <summary>The board is full of tiles, so its middle holds one.</summary>
+    public override Point DragPoint(Look board) => new(560, 360);
 
     public override Action<XScreen>? leaveBoard => s => s.Click(45, 60);
 

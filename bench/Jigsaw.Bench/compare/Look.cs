@@ -38,6 +38,37 @@ internal sealed class Look(int columns, int rows)
         return changed / (double)(rgb.Length / 3);
     }
 
+    /// <summary>
+    /// The screen point of the first sample inside the rectangle whose colour and whose four
+    /// neighbours' colours all pass <paramref name="test"/> (well inside a shape of that colour).
+    /// </summary>
+    public System.Drawing.Point? Find(int left, int top, int right, int bottom, Func<byte, byte, byte, bool> test)
+    {
+        bool Passes(int x, int y)
+        {
+            if (x < 0 || y < 0 || x >= columns || y >= rows)
+            {
+                return false;
+            }
+
+            var i = (y * columns + x) * 3;
+            return test(rgb[i], rgb[i + 1], rgb[i + 2]);
+        }
+
+        for (int y = top / STEP; y <= bottom / STEP; y++)
+        {
+            for (int x = left / STEP; x <= right / STEP; x++)
+            {
+                if (Passes(x, y) && Passes(x - 1, y) && Passes(x + 1, y) && Passes(x, y - 1) && Passes(x, y + 1))
+                {
+                    return new System.Drawing.Point(x * STEP, y * STEP);
+                }
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>True for a screen of one colour (nothing drawn yet).</summary>
     public bool blank
     {

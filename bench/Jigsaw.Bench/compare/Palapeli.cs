@@ -17,41 +17,63 @@ internal sealed class Palapeli(string photo) : Contender
 
     public override IReadOnlyList<Action<XScreen>> road { get; } = [s => s.Click(170, 214, times: 2)];
 
-    public override Point dragPoint => new(344, 290);
+    /// <summary>Its pieces lie scattered at random: the middle of a bright (sky) piece, away from the puzzle table's colour.</summary>
+    public override Point DragPoint(Look board) =>
+        board.Find(300, 60, 980, 680, (r, g, b) => r > 215 && g > 215 && b > 215)
+        ?? throw new InvalidOperationException("no piece found on Palapeli's board");
 
     public override void Prepare(string home)
     {
+        // Made at the size its window opens with, where the dialog's points below lie.
+        Launched(home, fullSize: false, (x, s) =>
+        {
+            Step(() => s.Click(72, 38));
+            Step(() => Type(x.name, 698, 210, Path.GetFullPath(photo)));
+            Step(() => Type(x.name, 714, 264, "Mountains"));
+            Step(() => Type(x.name, 714, 326, "bench"));
+            Step(() => s.Click(715, 466));
+            Step(() => s.Click(522, 198));
+            Step(() => s.Click(715, 466));
+            Step(() => s.Click(700, 211, times: 3));
+            Step(() => XdoTool(x.name, "type", "--delay", "5", "280"));
+            Step(() => s.Click(567, 466));
+        });
+
+        // Opened once at full size: the notice about saving, never again; the preview window off.
+        Launched(home, fullSize: true, (x, s) =>
+        {
+            Step(() => road[0](s));
+            LookWatch.Settle(s);
+            Step(() => s.Click(443, 326));
+            Step(() => s.Click(783, 356));
+            Step(() => s.Click(652, 38));
+            x.Shot(Path.Combine(home, "..", "Palapeli-made.png"));
+        });
+    }
+
+    /// <summary>Runs <paramref name="steps"/> on its settled first screen, then quits it so it keeps what they did.</summary>
+    void Launched(string home, bool fullSize, Action<Xvfb, XScreen> steps)
+    {
         using var x = new Xvfb();
-        using var process = Launch(x.name, home, fullSize: false);
-        var s = x.screen;
+        using var process = Launch(x.name, home, fullSize);
 
         // The first start builds the collection's thumbnails behind a progress window first.
         Thread.Sleep(3000);
-        LookWatch.Settle(s);
-
-        // Each step waits for the dialog to take it in: its buttons enable a moment after a field changes.
-        Step(() => s.Click(72, 38));
-        Step(() => Type(x.name, 698, 210, Path.GetFullPath(photo)));
-        Step(() => Type(x.name, 714, 264, "Mountains"));
-        Step(() => Type(x.name, 714, 326, "bench"));
-        Step(() => s.Click(715, 466));
-        Step(() => s.Click(522, 198));
-        Step(() => s.Click(715, 466));
-        Step(() => s.Click(700, 211, times: 3));
-        Step(() => XdoTool(x.name, "type", "--delay", "5", "280"));
-        Step(() => s.Click(567, 466));
-        LookWatch.Settle(s);
-
-        // The notice about saving, never again; the preview window off; then quit so it keeps all that.
-        Step(() => s.Click(443, 326));
-        Step(() => s.Click(783, 356));
-        Step(() => s.Click(652, 38));
-        x.Shot(Path.Combine(home, "..", "Palapeli-made.png"));
+        LookWatch.Settle(x.screen);
+        steps(x, x.screen);
+        LookWatch.Settle(x.screen);
         XdoTool(x.name, "key", "ctrl+q");
         if (!process.WaitForExit(10000))
         {
             process.Kill();
         }
+    }
+
+    /// <summary>Each step waits for the dialog to take it in: its buttons enable a moment after a field changes.</summary>
+    static void Step(Action action)
+    {
+        action();
+        Thread.Sleep(700);
     }
 
     protected override ProcessStartInfo StartInfo(string home, bool fullSize)
@@ -76,12 +98,6 @@ internal sealed class Palapeli(string photo) : Contender
 
         start.Environment["XDG_RUNTIME_DIR"] = runtime;
         return start;
-    }
-
-    static void Step(Action action)
-    {
-        action();
-        Thread.Sleep(700);
     }
 
     static void Type(string display, int x, int y, string text)
