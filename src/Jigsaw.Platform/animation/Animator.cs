@@ -41,13 +41,21 @@ public sealed class Animator : Component
     }
 
     /// <summary>Sets a trigger; it stays set until a transition uses it.</summary>
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        Engine.RequestFrame();
+    }
 
     /// <summary>Clears a trigger that no transition used.</summary>
     public void ResetTrigger(string name) => triggers.Remove(name);
 
     /// <summary>Sets a bool that transitions test.</summary>
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        Engine.RequestFrame();
+    }
 
     /// <summary>A bool's value (false when never set).</summary>
     public bool GetBool(string name) => bools.GetValueOrDefault(name);
@@ -71,7 +79,58 @@ public sealed class Animator : Component
         Enter(state);
     }
 
-    protected override void OnEnable() => enabledAnimators.Add(this);
+    /// <summary>
+    /// Whether an enabled animator still has frames to play: before its first state, or in a clip
+    /// that loops or has not reached its end. One resting at the end of a clip waits for a trigger or bool.
+    /// </summary>
+    internal static bool anyPlaying
+    {
+        get
+        {
+            foreach (var animator in enabledAnimators)
+            {
+                if (animator.isActiveAndEnabled && !animator.resting)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Nothing left to play: no controller, or a clip at its end (or none) and no exit time still ahead.</summary>
+    bool resting
+    {
+        get
+        {
+            if (controller == null)
+            {
+                return true;
+            }
+
+            if (current == null || (current.clip != null && !settled))
+            {
+                return false;
+            }
+
+            foreach (var t in controller.transitions)
+            {
+                if (t.exitTime is float exit && (t.from == null || t.from == current.name) && normalizedTime + 1e-5f < exit)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        enabledAnimators.Add(this);
+        Engine.RequestFrame();
+    }
 
     protected override void OnDisable() => enabledAnimators.Remove(this);
 

@@ -15,6 +15,8 @@ public static class Engine
     internal static int deferDepth;
     static readonly List<Component> frameComponents = new();
     static bool dirty = true;
+    static bool changedInLastFrame = true;
+    static bool frameRequested;
 
     /// <summary>The flat list of what to draw, rebuilt at the end of a frame in which something visible changed.</summary>
     public static DrawList drawList { get; } = new();
@@ -37,6 +39,30 @@ public static class Engine
     /// <summary>Notes that something visible changed, so the next frame makes a new draw list.</summary>
     public static void MarkDirty() => dirty = true;
 
+    /// <summary>Asks for one more frame without anything visible having changed (a state that the next frame acts on).</summary>
+    public static void RequestFrame() => frameRequested = true;
+
+    /// <summary>
+    /// Game seconds until a frame has work to do: 0 when the next frame at the frame rate does
+    /// (something changed in the last one, or a tween, a playing clip, a frame-by-frame sequence,
+    /// a pending destruction or scene load needs it), the time of the earliest waiting sequence or
+    /// timer otherwise, and infinity when only input or a window event can start one. A host may
+    /// sleep until then: a frame before it would walk the tree and change nothing.
+    /// </summary>
+    public static double secondsUntilNextFrame
+    {
+        get
+        {
+            if (dirty || changedInLastFrame || frameRequested || pendingDestroy.Count > 0 || SceneManager.hasPendingLoad
+                || Tween.runningCount > 0 || Animator.anyPlaying)
+            {
+                return 0;
+            }
+
+            return sequences.SecondsUntilDue(Time.timeAsDouble);
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> game seconds.</summary>
     public static void Frame(float deltaTime)
     {
@@ -48,6 +74,7 @@ public static class Engine
         try
         {
             Time.Advance(Math.Max(0f, deltaTime));
+            frameRequested = false;
 
             phase = FramePhase.Input;
             EventSystem.current.Process();
@@ -69,6 +96,7 @@ public static class Engine
             SceneManager.ProcessPendingLoad();
 
             phase = FramePhase.Draw;
+            changedInLastFrame = dirty;
             if (dirty)
             {
                 dirty = false;
@@ -132,6 +160,8 @@ public static class Engine
         phase = FramePhase.Idle;
         rethrowExceptions = false;
         dirty = true;
+        changedInLastFrame = true;
+        frameRequested = false;
         drawList.Clear();
         Time.Reset();
         Input.Reset();

@@ -50,6 +50,9 @@ public static class SceneManager
         Load(buildIndex);
     }
 
+    /// <summary>A load was asked for inside a frame and waits for its end.</summary>
+    internal static bool hasPendingLoad => pendingIndex >= 0;
+
     internal static void ProcessPendingLoad()
     {
         if (pendingIndex < 0)

@@ -73,6 +73,33 @@ internal sealed class SequenceRunner
 
     public void Clear() => running.Clear();
 
+    /// <summary>
+    /// Game seconds until the earliest sequence can move on: 0 for one that waits a frame, the end
+    /// of a frame, a condition, another sequence or a task (each checked once a frame), the rest of
+    /// the earliest <see cref="WaitForSeconds"/> otherwise, infinity with none running.
+    /// </summary>
+    public double SecondsUntilDue(double now)
+    {
+        double soonest = double.PositiveInfinity;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.done)
+            {
+                continue;
+            }
+
+            if (s.resumeTime <= 0 || s.atEndOfFrame || s.until != null || s.waitFor != null || s.task != null)
+            {
+                return 0;
+            }
+
+            soonest = Math.Min(soonest, Math.Max(0, s.resumeTime - now));
+        }
+
+        return soonest;
+    }
+
     void Advance(Sequence s)
     {
         while (!s.done)
