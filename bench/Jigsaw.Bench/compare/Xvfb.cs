@@ -12,7 +12,7 @@ internal sealed class Xvfb : IDisposable
 
     public Xvfb()
     {
-        for (int number = 140; ; number++)
+        for (int number = 160; ; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
             {

@@ -16,12 +16,19 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawItem> items => buffer.AsSpan(0, count);
 
+    /// <summary>
+    /// How many items from the start belong to resting layers (<see cref="Node.restingLayer"/>)
+    /// or lie under them: up to the end of the last resting layer drawn; 0 without one.
+    /// </summary>
+    public int restingCount { get; internal set; }
+
     public ref readonly DrawItem this[int index] => ref buffer[index];
 
     internal void Begin()
     {
         Array.Clear(buffer, 0, count);
         count = 0;
+        restingCount = 0;
     }
 
     internal void End() => version++;

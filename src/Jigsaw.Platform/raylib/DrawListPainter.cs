@@ -9,18 +9,96 @@ namespace Jigsaw.Platform.Raylib;
 /// nine quads), text, soft-masked pictures and clipped runs. Draw items use a bottom-left origin;
 /// raylib draws with a top-left one, so every y is flipped here and nowhere else.
 /// </summary>
-internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, SoftMaskShader softMask)
+internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, SoftMaskShader softMask) : IDisposable
 {
     static readonly RlColor BACKGROUND = new(0, 0, 0, 255);
 
-    Rect activeClip;
-    bool clipping;
+    /// <summary>Pixels added around a changed area, for anti-aliased edges and rounding.</summary>
+    const int AREA_MARGIN = 2;
 
-    /// <summary>Paints every item; the caller has begun the frame and swaps it afterwards.</summary>
-    public void Paint(DrawList list, int screenHeight)
+    readonly RestingPicture resting = new();
+    readonly DrawItemSnapshot lastAbove = new();
+    Rect? activeClip;
+    bool scissored;
+    PixelBox? area;
+    DrawList? painting;
+    Action<int, int>? paintRange;
+    int paintingHeight;
+    bool lastPictured;
+    (int width, int height) lastSize;
+
+    /// <summary>
+    /// Paints the list; the caller has begun the frame and shows it afterwards. The resting part
+    /// comes from its kept picture when it has one, so only the items above it are painted. With
+    /// <paramref name="mayPaintPart"/> (the back buffer still holds the last frame), a frame that
+    /// kept the picture repaints only the area where the items above it changed. Returns the
+    /// window area painted (top-left origin): the whole window, that area, or nothing.
+    /// </summary>
+    public PixelBox Paint(DrawList list, int screenWidth, int screenHeight, bool mayPaintPart)
+    {
+        painting = list;
+        paintingHeight = screenHeight;
+        try
+        {
+            bool pictured = resting.Prepare(list, screenWidth, screenHeight, paintRange ??= PaintRange, out bool remade);
+            var above = list.items[(pictured ? list.restingCount : 0)..];
+            bool part = mayPaintPart && pictured && !remade && lastPictured && lastSize == (screenWidth, screenHeight);
+            var changed = part ? ToPixels(lastAbove.ChangedArea(above), screenWidth, screenHeight) : PixelBox.Whole(screenWidth, screenHeight);
+            lastAbove.Take(above);
+            lastPictured = pictured;
+            lastSize = (screenWidth, screenHeight);
+            if (changed.empty)
+            {
+                return changed;
+            }
+
+            area = part ? changed : null;
+            SetScissor(null, screenHeight);
+            if (pictured)
+            {
+                resting.Show(screenWidth, screenHeight);
+            }
+            else
+            {
+                RL.ClearBackground(BACKGROUND);
+            }
+
+            Paint(above, screenHeight);
+            return changed;
+        }
+        finally
+        {
+            area = null;
+            SetScissor(null, screenHeight);
+            painting = null;
+        }
+    }
+
+    /// <summary>Paints items [from, to) of the list being painted onto a cleared background (the resting picture's way).</summary>
+    void PaintRange(int from, int to)
     {
         RL.ClearBackground(BACKGROUND);
-        foreach (ref readonly var item in list.items)
+        Paint(painting!.items[from..to], paintingHeight);
+    }
+
+    static PixelBox ToPixels(Rect changed, int screenWidth, int screenHeight)
+    {
+        if (changed.width <= 0 || changed.height <= 0)
+        {
+            return default;
+        }
+
+        var box = ToWindow(changed, screenHeight);
+        int left = Math.Max(0, (int)MathF.Floor(box.X) - AREA_MARGIN);
+        int top = Math.Max(0, (int)MathF.Floor(box.Y) - AREA_MARGIN);
+        int right = Math.Min(screenWidth, (int)MathF.Ceiling(box.X + box.Width) + AREA_MARGIN);
+        int bottom = Math.Min(screenHeight, (int)MathF.Ceiling(box.Y + box.Height) + AREA_MARGIN);
+        return right > left && bottom > top ? new PixelBox(left, top, right - left, bottom - top) : default;
+    }
+
+    void Paint(ReadOnlySpan<DrawItem> items, int screenHeight)
+    {
+        foreach (ref readonly var item in items)
         {
             SetClip(item, screenHeight);
             if (item.kind == DrawKind.Text)
@@ -74,33 +152,41 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
 
     void SetClip(in DrawItem item, int screenHeight)
     {
-        if (!item.hasClip)
+        Rect? clip = item.hasClip ? item.clip : null;
+        if (clip != activeClip || scissored != (clip != null || area != null))
         {
-            EndClip();
-            return;
+            SetScissor(clip, screenHeight);
         }
-
-        if (clipping && item.clip == activeClip)
-        {
-            return;
-        }
-
-        EndClip();
-        var box = ToWindow(item.clip, screenHeight);
-        var left = (int)MathF.Floor(box.X);
-        var top = (int)MathF.Floor(box.Y);
-        RL.BeginScissorMode(left, top, (int)MathF.Ceiling(box.X + box.Width) - left, (int)MathF.Ceiling(box.Y + box.Height) - top);
-        activeClip = item.clip;
-        clipping = true;
     }
 
-    void EndClip()
+    void EndClip() => SetScissor(null, paintingHeight);
+
+    /// <summary>Limits drawing to the item's clip, within the area being repainted when there is one.</summary>
+    void SetScissor(Rect? clip, int screenHeight)
     {
-        if (clipping)
+        if (scissored)
         {
             RL.EndScissorMode();
-            clipping = false;
+            scissored = false;
         }
+
+        activeClip = clip;
+        if (clip == null && area == null)
+        {
+            return;
+        }
+
+        var box = area ?? PixelBox.Whole(int.MaxValue, int.MaxValue);
+        if (clip is Rect c)
+        {
+            var w = ToWindow(c, screenHeight);
+            var left = (int)MathF.Floor(w.X);
+            var top = (int)MathF.Floor(w.Y);
+            box = box.Intersect(new PixelBox(left, top, (int)MathF.Ceiling(w.X + w.Width) - left, (int)MathF.Ceiling(w.Y + w.Height) - top));
+        }
+
+        RL.BeginScissorMode(box.x, box.y, box.width, box.height);
+        scissored = true;
     }
 
     static Rectangle ToWindow(Rect rect, int screenHeight) =>
@@ -109,4 +195,6 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
     static RlColor ToRaylib(Color color) => new(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
 
     static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    public void Dispose() => resting.Dispose();
 }

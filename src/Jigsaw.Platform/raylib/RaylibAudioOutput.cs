@@ -101,6 +101,23 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Whether a music stream plays now and so needs <see cref="Update"/> to keep it fed.</summary>
+    public bool streaming
+    {
+        get
+        {
+            foreach (var (_, clip) in mainClips)
+            {
+                if (streams.TryGetValue(clip, out var music) && RL.IsMusicStreamPlaying(music))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public void Update()
     {
         foreach (var (source, clip) in mainClips)

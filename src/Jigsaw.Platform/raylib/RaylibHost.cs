@@ -5,10 +5,11 @@ using RL = Raylib_cs.Raylib;
 namespace Jigsaw.Platform.Raylib;
 
 /// <summary>
-/// Runs the engine in a native window: each frame polls the window, reports size and
-/// background changes, feeds input, runs <see cref="Engine.Frame"/> and paints the draw list only
-/// when the engine rebuilt it (or the window needs a fresh picture). An idle frame therefore costs
-/// one event poll and a sleep. Every native resource is made here and released in <see cref="Dispose"/>.
+/// Runs the engine in a native window: each frame polls the window, reports a size change, feeds
+/// input, runs <see cref="Engine.Frame"/>, reports a background change and paints the draw list
+/// only when the engine rebuilt it (or the window needs a fresh picture). Between frames with
+/// nothing to do it sleeps on the window's events. Every native resource is made here and
+/// released in <see cref="Dispose"/>.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -16,6 +17,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Longest step a slow frame may advance game time, so a stall does not jump animations.</summary>
     const float MAX_FRAME_SECONDS = 0.1f;
+
+    /// <summary>Longest sleep while music streams: well inside the stream's buffer.</summary>
+    const double STREAM_FEED_SECONDS = 0.05;
 
     readonly RaylibWindow window;
     readonly FontBook fonts;
@@ -25,6 +29,8 @@ public sealed class RaylibHost : IDisposable
     readonly IAudioOutput audio;
     readonly WindowPlacementKeeper placementKeeper;
     int paintedVersion = -1;
+    PartialPresenter? presenter;
+    bool presenterLooked;
     bool repaint = true;
     bool inBackground;
 
@@ -45,18 +51,37 @@ public sealed class RaylibHost : IDisposable
 
     internal RaylibWindow nativeWindow => window;
 
-    /// <summary>Runs at <see cref="Application.targetFrameRate"/> until the window closes or the game quits.</summary>
+    /// <summary>
+    /// Runs at <see cref="Application.targetFrameRate"/> while anything moves, until the window
+    /// closes or the game quits. When the engine has nothing to do before some later moment
+    /// (<see cref="Engine.secondsUntilNextFrame"/>), the host sleeps on the window's events until
+    /// then: no frame runs and no tree is walked until input, a window event or that moment comes.
+    /// </summary>
     public void Run()
     {
         var pacer = new FramePacer(Application.targetFrameRate);
         var clock = Stopwatch.StartNew();
-        while (!WindowClosed() && !Application.quitRequested)
+        using var wakeup = WindowWakeup.Open();
+        bool waited = false;
+        while (true)
         {
             var elapsed = (float)clock.Elapsed.TotalSeconds;
             clock.Restart();
-            Step(Math.Min(elapsed, MAX_FRAME_SECONDS));
+
+            // After a wait nothing was moving, so game time catches up at once and a due timer fires;
+            // the frame also runs when the wait ended on a close, so what leaves sees the time it left at.
+            Step(waited ? elapsed : Math.Min(elapsed, MAX_FRAME_SECONDS));
+            if (WindowClosed() || Application.quitRequested)
+            {
+                break;
+            }
+
             pacer.SetRate(Application.targetFrameRate);
-            pacer.WaitForNextFrame();
+            waited = wakeup != null && WaitForWork(wakeup);
+            if (!waited)
+            {
+                pacer.WaitForNextFrame();
+            }
         }
 
         Log.Info(Application.quitRequested ? "the game quit" : "the window was closed");
@@ -67,7 +92,49 @@ public sealed class RaylibHost : IDisposable
     /// The person closed the window and the game lets it go (<see cref="Application.wantsToQuit"/>).
     /// The window reports a close once, so a close the game holds back is over until the next one.
     /// </summary>
-    public bool WindowClosed() => window.closeRequested && Application.ConfirmClose();
+    public bool WindowClosed()
+    {
+        if (!window.closeRequested)
+        {
+            return false;
+        }
+
+        if (Application.ConfirmClose())
+        {
+            return true;
+        }
+
+        window.ForgetClose();
+        return false;
+    }
+
+    /// <summary>
+    /// Sleeps on the window's events when the next frame has nothing to do, woken at the engine's
+    /// next scheduled moment at the latest; false when a frame is due at the frame rate. Music
+    /// being streamed needs feeding, so it shortens the sleep.
+    /// </summary>
+    bool WaitForWork(WindowWakeup wakeup)
+    {
+        var due = Engine.secondsUntilNextFrame;
+        if (audio is RaylibAudioOutput { streaming: true })
+        {
+            due = Math.Min(due, STREAM_FEED_SECONDS);
+        }
+
+        if (repaint || due <= 1.0 / Math.Max(1, Application.targetFrameRate))
+        {
+            return false;
+        }
+
+        if (!double.IsPositiveInfinity(due))
+        {
+            wakeup.WakeAfter(TimeSpan.FromSeconds(due));
+        }
+
+        window.WaitForEvent();
+        wakeup.Cancel();
+        return true;
+    }
 
     /// <summary>
     /// Closing is the desktop's way of sending the app away for good: components get the same
@@ -92,9 +159,12 @@ public sealed class RaylibHost : IDisposable
         }
 
         placementKeeper.Update();
-        ReportWindowState();
+        ReportSize();
         RaylibInput.Feed(window);
         Engine.Frame(deltaTime);
+
+        // After the frame, whose time has caught up with a wait, so a component sent away counts up to now.
+        ReportBackground();
         audio.Update();
 
         // A minimised window shows nothing; it paints again when it comes back.
@@ -118,7 +188,7 @@ public sealed class RaylibHost : IDisposable
         PaintIfNeeded(null);
     }
 
-    void ReportWindowState()
+    void ReportSize()
     {
         // Sizes are compared rather than raylib's resized flag, which a second poll in the same frame clears.
         if (window.width != Screen.width || window.height != Screen.height)
@@ -126,7 +196,10 @@ public sealed class RaylibHost : IDisposable
             Screen.SetSize(window.width, window.height);
             repaint = true;
         }
+    }
 
+    void ReportBackground()
+    {
         var background = window.inBackground;
         if (background != inBackground)
         {
@@ -148,10 +221,28 @@ public sealed class RaylibHost : IDisposable
         }
 
         RL.BeginDrawing();
-        painter.Paint(list, window.height);
+        if (!presenterLooked)
+        {
+            // The GL context is current only once the window is up, so the copy is looked for at the first paint.
+            presenter = PartialPresenter.Open();
+            presenterLooked = true;
+        }
+
+        bool copies = presenter != null;
+
+        // Only a copying presenter keeps the back buffer, so only it can take a part of a picture.
+        var painted = painter.Paint(list, window.width, window.height, mayPaintPart: copies && !repaint && screenshotPath == null);
         Rlgl.DrawRenderBatchActive();
         var saved = screenshotPath == null || SaveScreen(screenshotPath);
-        RL.SwapScreenBuffer();
+        if (copies)
+        {
+            presenter!.Present(painted.x, painted.y, painted.width, painted.height, window.height);
+        }
+        else
+        {
+            RL.SwapScreenBuffer();
+        }
+
         textures.Sweep();
         paintedVersion = list.version;
         repaint = false;
@@ -189,6 +280,7 @@ public sealed class RaylibHost : IDisposable
         Audio.output = new SilentAudioOutput();
         Clipboard.system = new Clipboard.MemoryClipboard();
         (audio as IDisposable)?.Dispose();
+        painter.Dispose();
         textures.Dispose();
         softMask.Dispose();
         fonts.Dispose();

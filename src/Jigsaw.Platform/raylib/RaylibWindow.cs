@@ -32,6 +32,7 @@ internal sealed class RaylibWindow : IDisposable
     readonly System.Text.StringBuilder typedSinceSample = new();
     float wheelSinceSample;
     bool open;
+    bool closeSeen;
 
     /// <summary>Opens a resizable window; Escape never closes it.</summary>
     public RaylibWindow(int width, int height, string title)
@@ -131,8 +132,11 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Whether the key went down since the last take, without taking it.</summary>
     public bool WasKeyPressed(KeyboardKey key) => pressedSinceSample.Contains(key);
 
-    /// <summary>The player closed the window (never Escape).</summary>
-    public bool closeRequested => RL.WindowShouldClose();
+    /// <summary>The player closed the window (never Escape); latched, since raylib forgets it at the next poll.</summary>
+    public bool closeRequested => closeSeen;
+
+    /// <summary>Drops a close the game held back, so only the next one counts.</summary>
+    public void ForgetClose() => closeSeen = false;
 
     /// <summary>Minimised or without focus: the game counts as in the background.</summary>
     public bool inBackground => RL.IsWindowMinimized() || !RL.IsWindowFocused();
@@ -141,6 +145,7 @@ internal sealed class RaylibWindow : IDisposable
     public void Poll()
     {
         RL.PollInputEvents();
+        closeSeen |= RL.WindowShouldClose();
         wheelSinceSample += RL.GetMouseWheelMove();
         if (!hooked)
         {
@@ -192,6 +197,20 @@ internal sealed class RaylibWindow : IDisposable
         var repeats = repeatsSinceSample.ToArray();
         repeatsSinceSample.Clear();
         return repeats;
+    }
+
+    /// <summary>Sleeps until the window gets an event (input, a resize, focus, exposure, a wake-up message), then polls like <see cref="Poll"/>.</summary>
+    public void WaitForEvent()
+    {
+        RL.EnableEventWaiting();
+        try
+        {
+            Poll();
+        }
+        finally
+        {
+            RL.DisableEventWaiting();
+        }
     }
 
     /// <summary>Mouse position in window pixels, top-left origin.</summary>

@@ -75,6 +75,8 @@ public sealed partial class Node
     /// <summary>Active itself and every ancestor active.</summary>
     public bool activeInHierarchy => activeInTree;
 
+    bool resting;
+
     /// <summary>When set, descendants are drawn and hit only inside this node's rectangle.</summary>
     public bool clipChildren
     {
@@ -84,6 +86,35 @@ public sealed partial class Node
             clipsChildren = value;
             Engine.MarkDirty();
         }
+    }
+
+    /// <summary>
+    /// Marks a layer that rests while things move above it (a board under a dragged piece): a
+    /// host may keep everything drawn up to the end of this node's subtree as one picture and
+    /// draw it again only when something in it changed. The draw list is the same either way.
+    /// </summary>
+    public bool restingLayer
+    {
+        get => resting;
+        set
+        {
+            resting = value;
+            Engine.MarkDirty();
+        }
+    }
+
+    /// <summary>Whether <paramref name="ancestor"/> is this node or one above it.</summary>
+    public bool IsUnder(Node ancestor)
+    {
+        for (var n = this; n != null; n = n.parentNode)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The topmost ancestor (the node itself when it is a root).</summary>

@@ -37,6 +37,12 @@ public sealed class PlayTimeCounter : Component
         // A finish is stored the moment the last tile lands: its time stops there.
         bool finished = controller.isGameComplete || controller.saver?.paidReward != null;
         clock.Hold(finished || controller.startingOver || DialogController.IsAnyDialogShowing());
+        Store();
+    }
+
+    /// <summary>Writes the whole seconds counted since the last write.</summary>
+    void Store()
+    {
         int whole = (int)clock.seconds;
         if (whole > stored)
         {
@@ -46,7 +52,24 @@ public sealed class PlayTimeCounter : Component
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => clock?.OnBackground(paused);
+    /// <summary>
+    /// A window at rest runs no frames, so the seconds counted since the last one are written
+    /// here before the clock stops: closing the window after a pause keeps them.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (clock == null)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            Store();
+        }
+
+        clock.OnBackground(paused);
+    }
 
     static bool PlayerGaveInput() =>
         Input.anyKeyDown

@@ -14,6 +14,9 @@ public static partial class GameScreen
     {
         var node = Ui.Rect("Board", parts.root, Vector2.Zero, new Vector2(Const.imageSize.x, BoardDesign.DESIGNED_HEIGHT));
         parts.board = node.AddComponent<Board>();
+
+        // The tiles at rest: the window keeps them as one picture while a piece moves above.
+        node.restingLayer = true;
         parts.main = new Node("Main Controller", parts.root).AddComponent<MainController>(c =>
         {
             c.gameMaster = AppObjectDesign.template;

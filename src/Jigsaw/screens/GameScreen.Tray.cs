@@ -17,6 +17,9 @@ public static partial class GameScreen
         panel.sizeDelta = new Vector2(PANEL_WIDTH, 0f);
         panel.anchoredPosition = Vector2.Zero;
         parts.rightPanel = panel;
+
+        // Still while a piece is dragged over it, like the board it lies beside.
+        panel.restingLayer = true;
         parts.trayBackground = Ui.Image(panel, null, Color.white);
 
         var trayNode = Ui.Fill("Tray", panel, 8f);

@@ -98,4 +98,55 @@ public sealed class DrawListTests : IDisposable
 
         Assert.Empty(Items());
     }
+
+    /// <summary>
+    /// A screen of five boxes: a background, a board holding two tiles, a tray, a dragged piece on
+    /// top. The named nodes are marked as resting; the resting part of the list runs to the end of
+    /// the last marked subtree drawn, whatever lies under it included.
+    /// </summary>
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("board", 4)]
+    [InlineData("tile b", 4)]
+    [InlineData("board,tray", 5)]
+    [InlineData("board,tile a", 4)]
+    [InlineData("back", 1)]
+    public void TheRestingPartEndsWithTheLastRestingLayerDrawn(string marked, int resting)
+    {
+        var canvas = Canvas();
+        Box(canvas, "back", 0, 0, 1280, 720);
+        var board = Box(canvas, "board", -100, 0, 800, 600);
+        Box(board.node, "tile a", 0, 0, 50, 50);
+        Box(board.node, "tile b", 60, 0, 50, 50);
+        Box(canvas, "tray", 500, 0, 200, 720);
+        Box(canvas, "piece", 0, 0, 50, 50);
+        foreach (var name in marked.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            canvas.Find(name == "tile a" || name == "tile b" ? "board/" + name : name)!.restingLayer = true;
+        }
+
+        host.Step();
+        Assert.Equal(6, Engine.drawList.count);
+        Assert.Equal(resting, Engine.drawList.restingCount);
+    }
+
+    [Fact]
+    public void AHiddenRestingLayerMarksNothingAndTheListIsTheSameWithOrWithoutOne()
+    {
+        var canvas = Canvas();
+        Box(canvas, "back", 0, 0, 1280, 720);
+        var board = Box(canvas, "board", 0, 0, 800, 600);
+        Box(board.node, "tile", 0, 0, 50, 50);
+        host.Step();
+        var plain = Items().Select(i => (i.node.name, i.rect)).ToArray();
+
+        board.node.restingLayer = true;
+        host.Step();
+        Assert.Equal(plain, Items().Select(i => (i.node.name, i.rect)));
+        Assert.Equal(3, Engine.drawList.restingCount);
+
+        board.node.SetActive(false);
+        host.Step();
+        Assert.Equal(0, Engine.drawList.restingCount);
+    }
 }
