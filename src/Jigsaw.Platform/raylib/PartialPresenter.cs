@@ -3,16 +3,18 @@ using System.Runtime.InteropServices;
 namespace Jigsaw.Platform.Raylib;
 
 /// <summary>
-/// Shows a frame by copying the back buffer to the window, the whole of it or only the area
-/// that changed (GLX_MESA_copy_sub_buffer), instead of swapping. The back buffer is then never
-/// given away, so it always holds the last full picture and a frame may repaint just a part of
-/// it: a dragged piece costs the area it left and the area it covers, not the whole window.
-/// Made only where the window's GL context offers the copy; elsewhere the host swaps.
+/// Shows a frame that repainted only part of the back buffer by copying just that area to the
+/// window (GLX_MESA_copy_sub_buffer): a dragged piece then costs the area it left and the area
+/// it covers, not the whole window. Full frames are still swapped. Made only on Mesa's software
+/// rasteriser, whose swap copies the back buffer out and keeps it, so the back buffer always
+/// holds the last picture; a GPU fills the window fast enough, and may hand back any buffer.
 /// </summary>
 internal sealed partial class PartialPresenter
 {
     const string LIB_GL = "libGL.so.1";
     const string EXTENSION = "GLX_MESA_copy_sub_buffer";
+    const string SOFTWARE_RASTERISER = "llvmpipe";
+    const uint GL_RENDERER = 0x1F01;
 
     readonly nint display;
     readonly nint drawable;
@@ -41,7 +43,10 @@ internal sealed partial class PartialPresenter
             }
 
             var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
-            return extensions.Split(' ').Contains(EXTENSION) ? new PartialPresenter(display, drawable) : null;
+            var renderer = Marshal.PtrToStringUTF8(glGetString(GL_RENDERER)) ?? "";
+            return extensions.Split(' ').Contains(EXTENSION) && renderer.Contains(SOFTWARE_RASTERISER, StringComparison.OrdinalIgnoreCase)
+                ? new PartialPresenter(display, drawable)
+                : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -66,6 +71,9 @@ internal sealed partial class PartialPresenter
 
     [LibraryImport(LIB_GL)]
     private static partial nint glXQueryExtensionsString(nint display, int screen);
+
+    [LibraryImport(LIB_GL)]
+    private static partial nint glGetString(uint name);
 
     [LibraryImport(LIB_GL)]
     private static partial void glXCopySubBufferMESA(nint display, nint drawable, int x, int y, int width, int height);

@@ -230,11 +230,12 @@ public sealed class RaylibHost : IDisposable
 
         bool copies = presenter != null;
 
-        // Only a copying presenter keeps the back buffer, so only it can take a part of a picture.
+        // Only the copying presenter keeps the back buffer as it was, so only it can take a part of a picture.
+        var whole = new PixelBox(0, 0, window.width, window.height);
         var painted = painter.Paint(list, window.width, window.height, mayPaintPart: copies && !repaint && screenshotPath == null);
         Rlgl.DrawRenderBatchActive();
         var saved = screenshotPath == null || SaveScreen(screenshotPath);
-        if (copies)
+        if (copies && painted != whole)
         {
             presenter!.Present(painted.x, painted.y, painted.width, painted.height, window.height);
         }

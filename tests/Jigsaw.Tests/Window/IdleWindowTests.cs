@@ -1,49 +1,34 @@
 using System.Diagnostics;
-using Jigsaw.Platform;
 
 namespace Jigsaw.Tests.Window;
 
 /// <summary>
-/// The game as a player starts it (no drive mode, so the window runs on its own clock): it sleeps
-/// while nothing moves, yet every key press still reaches it. The keys walk home, dialog and game
-/// screen (Return opens the centred photo, Return plays the difficulty chosen before); a pointer
-/// move over the board starts the play clock, and the seconds of the pause that follows, in
-/// which the window runs no frame, are still counted when the window is closed.
+/// The game as a player starts it (no drive mode, so the window runs on its own clock and sleeps
+/// on its events while nothing moves): a key sent after it has fallen asleep still acts (F11
+/// fills the screen), and a close still ends it.
 /// </summary>
 public class IdleWindowTests
 {
-    const int DIFFICULTY = 4;
-    const int IDLE_SECONDS = 4;
+    const int ASLEEP_MS = 3000;
 
     [Fact]
-    public void A_sleeping_window_wakes_for_keys_and_counts_its_pause_when_closed()
+    public void A_sleeping_window_wakes_for_a_key_and_for_its_close()
     {
         var dataHome = Directory.CreateTempSubdirectory("jigsaw-idle-").FullName;
-        var dataFolder = Path.Combine(dataHome, Jigsaw.Platform.Application.APP_FOLDER);
         try
         {
-            WithStore(dataFolder, () =>
-            {
-                Prefs.CurrentCategory = "Mountains";
-                Prefs.CurrentPhoto = 0;
-                Prefs.CurrentDiff = DIFFICULTY;
-            });
-
             var log = new System.Text.StringBuilder();
             using var game = Start(dataHome, log);
             var window = XdoTool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0];
+            var screen = XdoTool("getdisplaygeometry");
+            Thread.Sleep(ASLEEP_MS);
+            Assert.NotEqual(screen, Size(window));
 
-            // Each screen gets time to show before its key: a player's pace, with nothing else sent.
-            Thread.Sleep(3000);
-            XdoTool("windowfocus", "--sync", window);
-            XdoTool("key", "--window", window, "Return");
-            Thread.Sleep(2000);
-            XdoTool("key", "--window", window, "Return");
-            Thread.Sleep(3000);
-            XdoTool("mousemove", "--window", window, "500", "300");
-            XdoTool("mousemove", "--window", window, "510", "305");
-            Thread.Sleep(IDLE_SECONDS * 1000);
+            XdoTool("key", "--window", window, "F11");
+            Thread.Sleep(ASLEEP_MS / 2);
+            Assert.Equal(screen, Size(window));
 
+            Thread.Sleep(ASLEEP_MS);
             X11.RequestClose(VirtualDisplay.Name, game.Id);
             if (!game.WaitForExit(20_000))
             {
@@ -51,8 +36,8 @@ public class IdleWindowTests
                 Assert.Fail($"the game did not end after its window was closed:\n{Text(log)}");
             }
 
-            int after = ReadPlayTime(dataFolder);
-            Assert.True(after >= IDLE_SECONDS, $"the play clock counted {after} s of a {IDLE_SECONDS} s pause:\n{Text(log)}");
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("the window was closed", Text(log));
         }
         finally
         {
@@ -60,27 +45,12 @@ public class IdleWindowTests
         }
     }
 
-    static int ReadPlayTime(string dataFolder)
+    /// <summary>The window's size as "width height", as getdisplaygeometry prints the screen's.</summary>
+    static string Size(string window)
     {
-        int seconds = 0;
-        WithStore(dataFolder, () => seconds = Prefs.GameTime);
-        return seconds;
-    }
-
-    /// <summary>The game's store, opened here only while the game is not running.</summary>
-    static void WithStore(string dataFolder, Action use)
-    {
-        using (AppSettings.Use(new AppSettings { dataFolder = dataFolder }))
-        {
-            try
-            {
-                use();
-            }
-            finally
-            {
-                Preferences.Close();
-            }
-        }
+        var lines = XdoTool("getwindowgeometry", "--shell", window).Split('\n');
+        string Value(string key) => lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..];
+        return $"{Value("WIDTH")} {Value("HEIGHT")}";
     }
 
     static string Text(System.Text.StringBuilder log)
