@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
-# Measures the built game against KDE Palapeli side by side (interleaved runs under Xvfb) and
-# prints the table. Extra arguments go to the measuring program: --game PATH, --runs N,
-# --idle SECONDS, --drag SECONDS, --work FOLDER.
+# Measures the shipped build of the game (the one ./play runs) against KDE Palapeli side by side
+# (interleaved runs under Xvfb) and prints the table. Extra arguments go to the measuring
+# program: --game PATH (another build), --runs N, --idle SECONDS, --drag SECONDS, --work FOLDER.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 command -v /usr/games/palapeli >/dev/null || apt-get install -y palapeli
 command -v Xvfb xdotool import >/dev/null || apt-get install -y xvfb xdotool imagemagick
-dotnet build -c Release src/Jigsaw -v q -nologo >/dev/null
+game=$(setup/build-game.sh)
 dotnet build -c Release bench/Jigsaw.Bench -v q -nologo >/dev/null
-exec dotnet bench/Jigsaw.Bench/bin/Release/net10.0/Jigsaw.Bench.dll compare "$@"
+exec dotnet bench/Jigsaw.Bench/bin/Release/net10.0/Jigsaw.Bench.dll compare --game "$game" "$@"

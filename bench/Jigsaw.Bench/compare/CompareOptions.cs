@@ -2,7 +2,7 @@ namespace Jigsaw.Bench.Compare;
 
 internal sealed class CompareOptions
 {
-    public string game = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Jigsaw", "bin", "Release", "net10.0", "Jigsaw"));
+    public string game = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "build", "game", "Jigsaw"));
     public int runs = 5;
     public double idleSeconds = 10;
     public double dragSeconds = 10;

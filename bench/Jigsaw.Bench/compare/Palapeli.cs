@@ -17,9 +17,12 @@ internal sealed class Palapeli(string photo) : Contender
 
     public override IReadOnlyList<Action<XScreen>> road { get; } = [s => s.Click(170, 214, times: 2)];
 
-    /// <summary>Its pieces lie scattered at random: the middle of a bright (sky) piece, away from the puzzle table's colour.</summary>
+    /// <summary>
+    /// Its pieces lie scattered at random: the middle of a piece of bright sky, which no part of
+    /// the brownish puzzle table matches (the table is never bluer than it is red).
+    /// </summary>
     public override Point DragPoint(Look board) =>
-        board.Find(300, 60, 980, 680, (r, g, b) => r > 215 && g > 215 && b > 215)
+        board.Find(300, 60, 980, 680, (r, g, b) => r > 190 && g > 190 && b > 200 && b > r)
         ?? throw new InvalidOperationException("no piece found on Palapeli's board");
 
     public override void Prepare(string home)

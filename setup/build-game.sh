@@ -1,0 +1,25 @@
+#!/usr/bin/env bash
+# Builds the shipped game (Release, ReadyToRun) into build/game once, and again only when a
+# source changed since; prints the program's path. Later runs cost one look at file dates.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=build/game
+stamp=$out/.built
+case "$(uname -m)" in
+  aarch64|arm64) rid=linux-arm64 ;;
+  *) rid=linux-x64 ;;
+esac
+
+# Build output under src/ (bin, obj) is no source; the content the scripts make is.
+changed() {
+  [ ! -f "$stamp" ] || [ ! -x "$out/Jigsaw" ] ||
+    [ -n "$(find src Directory.Build.props \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ]
+}
+
+if changed; then
+  mkdir -p "$out"
+  touch "$stamp.next"
+  dotnet publish src/Jigsaw -c Release -r "$rid" --self-contained false -o "$out" --nologo -v quiet >&2
+  mv "$stamp.next" "$stamp"
+fi
+echo "$out/Jigsaw"
