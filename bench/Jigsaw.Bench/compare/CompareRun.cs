@@ -77,7 +77,7 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
     void Drag(Xvfb x, string? shot)
     {
         var screen = x.screen;
-        var p = contender.DragPoint(screens[^1]);
+        var p = contender.DragPoint(screen);
         screen.MoveTo(p.X, p.Y);
         Thread.Sleep(50);
         screen.Button(true);

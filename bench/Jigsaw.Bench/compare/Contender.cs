@@ -15,8 +15,8 @@ internal abstract class Contender
     /// <summary>The clicks that lead from the first screen to the board, each sent when its screen shows.</summary>
     public abstract IReadOnlyList<Action<XScreen>> road { get; }
 
-    /// <summary>A point on the board (as <paramref name="board"/> shows it) where a press takes hold of a piece.</summary>
-    public abstract Point DragPoint(Look board);
+    /// <summary>A point on the board (shown on <paramref name="screen"/>) where a press takes hold of a piece.</summary>
+    public abstract Point DragPoint(XScreen screen);
 
     /// <summary>The click that goes from the board back to the first screen; null when the table has no games row for it.</summary>
     public virtual Action<XScreen>? leaveBoard => null;

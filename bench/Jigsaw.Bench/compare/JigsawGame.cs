@@ -24,7 +24,7 @@ internal sealed class JigsawGame(string program) : Contender
     ];
 
     /// <summary>The board is full of tiles, so its middle holds one.</summary>
-    public override Point DragPoint(Look board) => new(560, 360);
+    public override Point DragPoint(XScreen screen) => new(560, 360);
 
     public override Action<XScreen>? leaveBoard => s => s.Click(45, 60);
 

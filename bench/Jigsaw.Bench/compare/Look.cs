@@ -1,8 +1,9 @@
 namespace Jigsaw.Bench.Compare;
 
-/// <summary>A coarse picture of the screen: enough to tell one screen from another, and when one has settled.</summary>
-internal sealed class Look(int columns, int rows)
+/// <summary>A sampled picture of the screen: coarse, enough to tell one screen from another and when one has settled; or fine, to find a shape.</summary>
+internal sealed class Look(int columns, int rows, int step = Look.STEP)
 {
+    /// <summary>Screen pixels between two samples, unless told.</summary>
     public const int STEP = 8;
 
     /// <summary>A sample counts as changed when a channel moved by more than this.</summary>
@@ -13,6 +14,9 @@ internal sealed class Look(int columns, int rows)
     public int columns { get; } = columns;
 
     public int rows { get; } = rows;
+
+    /// <summary>Screen pixels between two samples.</summary>
+    public int step { get; } = step;
 
     public void Set(int x, int y, byte r, byte g, byte b)
     {
@@ -55,13 +59,13 @@ internal sealed class Look(int columns, int rows)
             return test(rgb[i], rgb[i + 1], rgb[i + 2]);
         }
 
-        for (int y = top / STEP; y <= bottom / STEP; y++)
+        for (int y = top / step; y <= bottom / step; y++)
         {
-            for (int x = left / STEP; x <= right / STEP; x++)
+            for (int x = left / step; x <= right / step; x++)
             {
                 if (Passes(x, y) && Passes(x - 1, y) && Passes(x + 1, y) && Passes(x, y - 1) && Passes(x, y + 1))
                 {
-                    return new System.Drawing.Point(x * STEP, y * STEP);
+                    return new System.Drawing.Point(x * step, y * step);
                 }
             }
         }

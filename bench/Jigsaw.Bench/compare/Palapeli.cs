@@ -21,8 +21,8 @@ internal sealed class Palapeli(string photo) : Contender
     /// Its pieces lie scattered at random: the middle of a piece of bright sky, which no part of
     /// the brownish puzzle table matches (the table is never bluer than it is red).
     /// </summary>
-    public override Point DragPoint(Look board) =>
-        board.Find(300, 60, 980, 680, (r, g, b) => r > 190 && g > 190 && b > 200 && b > r)
+    public override Point DragPoint(XScreen screen) =>
+        screen.Grab(step: 1).Find(300, 60, 980, 680, (r, g, b) => r > 190 && g > 190 && b > 200 && b > r)
         ?? throw new InvalidOperationException("no piece found on Palapeli's board");
 
     public override void Prepare(string home)

@@ -31,8 +31,8 @@ internal sealed partial class XScreen : IDisposable
 
     public int height { get; }
 
-    /// <summary>The screen now, sampled every <see cref="Look.STEP"/> pixels.</summary>
-    public unsafe Look Grab()
+    /// <summary>The screen now, sampled every <paramref name="step"/> pixels.</summary>
+    public unsafe Look Grab(int step = Look.STEP)
     {
         var image = XGetImage(display, root, 0, 0, (uint)width, (uint)height, ALL_PLANES, Z_PIXMAP);
         if (image == 0)
@@ -45,13 +45,13 @@ internal sealed partial class XScreen : IDisposable
             // XImage: data at 16, bytes_per_line at 44 (64-bit layout); 24-bit screens hold 32-bit BGRX pixels.
             var data = *(byte**)(image + 16);
             var stride = *(int*)(image + 44);
-            var look = new Look(width / Look.STEP, height / Look.STEP);
+            var look = new Look(width / step, height / step, step);
             for (int y = 0; y < look.rows; y++)
             {
-                var row = data + (long)y * Look.STEP * stride;
+                var row = data + (long)y * step * stride;
                 for (int x = 0; x < look.columns; x++)
                 {
-                    var p = row + x * Look.STEP * 4;
+                    var p = row + x * step * 4;
                     look.Set(x, y, p[2], p[1], p[0]);
                 }
             }
