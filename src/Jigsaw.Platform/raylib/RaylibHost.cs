@@ -28,6 +28,7 @@ public sealed class RaylibHost : IDisposable
     readonly DrawListPainter painter;
     readonly IAudioOutput audio;
     readonly WindowPlacementKeeper placementKeeper;
+    bool screenChanged;
     int paintedVersion = -1;
     PartialPresenter? presenter;
     bool presenterLooked;
@@ -47,6 +48,7 @@ public sealed class RaylibHost : IDisposable
         audio = RaylibAudioOutput.Create(window.audioReady);
         Audio.output = audio;
         Clipboard.system = new RaylibClipboard();
+        SceneManager.sceneLoaded += _ => screenChanged = true;
     }
 
     internal RaylibWindow nativeWindow => window;
@@ -162,6 +164,11 @@ public sealed class RaylibHost : IDisposable
         ReportSize();
         RaylibInput.Feed(window);
         Engine.Frame(deltaTime);
+        if (screenChanged)
+        {
+            screenChanged = false;
+            ReleaseGoneScreen();
+        }
 
         // After the frame, whose time has caught up with a wait, so a component sent away counts up to now.
         ReportBackground();
@@ -186,6 +193,17 @@ public sealed class RaylibHost : IDisposable
     {
         repaint = true;
         PaintIfNeeded(null);
+    }
+
+    /// <summary>
+    /// A screen that went leaves its pictures, masks and tiles to the collector; collecting at
+    /// once, while the new screen is still under its cover, gives their memory back and lets the
+    /// texture sweep unload their GPU copies, so opening screen after screen does not grow.
+    /// </summary>
+    static void ReleaseGoneScreen()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
     }
 
     void ReportSize()
