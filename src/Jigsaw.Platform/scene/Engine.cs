@@ -17,6 +17,7 @@ public static class Engine
     static bool dirty = true;
     static bool changedInLastFrame = true;
     static bool frameRequested;
+    static double frameWantedAt = double.PositiveInfinity;
 
     /// <summary>The flat list of what to draw, rebuilt at the end of a frame in which something visible changed.</summary>
     public static DrawList drawList { get; } = new();
@@ -43,10 +44,17 @@ public static class Engine
     public static void RequestFrame() => frameRequested = true;
 
     /// <summary>
+    /// Asks for a frame <paramref name="seconds"/> of game time from now, for a change that comes
+    /// with time alone (a clock's next second). Asked again by each frame that still wants one.
+    /// </summary>
+    public static void RequestFrameIn(double seconds) =>
+        frameWantedAt = Math.Min(frameWantedAt, Time.timeAsDouble + Math.Max(0, seconds));
+
+    /// <summary>
     /// Game seconds until a frame has work to do: 0 when the next frame at the frame rate does
     /// (something changed in the last one, or a tween, a playing clip, a frame-by-frame sequence,
-    /// a pending destruction or scene load needs it), the time of the earliest waiting sequence or
-    /// timer otherwise, and infinity when only input or a window event can start one. A host may
+    /// a pending destruction or scene load needs it), the time of the earliest waiting sequence,
+    /// timer or <see cref="RequestFrameIn"/> otherwise, and infinity when only input or a window event can start one. A host may
     /// sleep until then: a frame before it would walk the tree and change nothing.
     /// </summary>
     public static double secondsUntilNextFrame
@@ -59,7 +67,8 @@ public static class Engine
                 return 0;
             }
 
-            return sequences.SecondsUntilDue(Time.timeAsDouble);
+            double now = Time.timeAsDouble;
+            return Math.Min(sequences.SecondsUntilDue(now), Math.Max(0, frameWantedAt - now));
         }
     }
 
@@ -75,6 +84,7 @@ public static class Engine
         {
             Time.Advance(Math.Max(0f, deltaTime));
             frameRequested = false;
+            frameWantedAt = double.PositiveInfinity;
 
             phase = FramePhase.Input;
             EventSystem.current.Process();
@@ -162,6 +172,7 @@ public static class Engine
         dirty = true;
         changedInLastFrame = true;
         frameRequested = false;
+        frameWantedAt = double.PositiveInfinity;
         drawList.Clear();
         Time.Reset();
         Input.Reset();

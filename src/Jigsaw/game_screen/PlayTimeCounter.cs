@@ -38,6 +38,12 @@ public sealed class PlayTimeCounter : Component
         bool finished = controller.isGameComplete || controller.saver?.paidReward != null;
         clock.Hold(finished || controller.startingOver || DialogController.IsAnyDialogShowing());
         Store();
+
+        // The window sleeps while nothing moves; the time shown still turns at every whole second.
+        if (clock.running)
+        {
+            Engine.RequestFrameIn(1.0 - clock.seconds % 1.0);
+        }
     }
 
     /// <summary>Writes the whole seconds counted since the last write.</summary>

@@ -125,6 +125,20 @@ public sealed class IdleFrameTests : IDisposable
     }
 
     [Fact]
+    public void AFrameAskedForLaterIsDueThenAndOnlyAsLongAsItIsAskedFor()
+    {
+        host.Step(2);
+        Engine.RequestFrameIn(0.5);
+        Engine.RequestFrameIn(0.75);
+        Assert.Equal(0.5, Engine.secondsUntilNextFrame, 4);
+
+        // The frame that comes does not ask again, so nothing is due after it.
+        Engine.Frame(0.5f);
+        host.Step();
+        Assert.True(double.IsPositiveInfinity(Engine.secondsUntilNextFrame));
+    }
+
+    [Fact]
     public void AClipAtRestWaitsForItsTriggerWhichAsksForAFrame()
     {
         var cover = new Node("cover");
