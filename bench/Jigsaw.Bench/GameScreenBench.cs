@@ -43,7 +43,7 @@ public class GameScreenBench
     /// A board with all 280 tiles, in pieces of half a row each, one of them held by the pointer;
     /// the top row's left half lies a row too high, so the board is not finished.
     /// </summary>
-    [GlobalSetup(Targets = [nameof(FrameWhileDraggingAPiece), nameof(SaveProgress280Tiles)])]
+    [GlobalSetup(Targets = [nameof(FrameWhileDraggingAPiece), nameof(SaveProgress280Tiles), nameof(IdleCheck280Tiles)])]
     public void SetupFullBoard()
     {
         Setup();
@@ -120,4 +120,8 @@ public class GameScreenBench
 
     [Benchmark]
     public void SaveProgress280Tiles() => MainController.instance.saver.Save();
+
+    /// <summary>What a window host pays per wake-up to learn that nothing needs a frame: no tree walked.</summary>
+    [Benchmark]
+    public double IdleCheck280Tiles() => Engine.secondsUntilNextFrame;
 }

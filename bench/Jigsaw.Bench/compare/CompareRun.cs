@@ -11,6 +11,7 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
 {
     const int MOVES_PER_SECOND = 60;
     const int DRAG_RADIUS = 100;
+    const int CLICK_ATTEMPTS = 3;
     static readonly int[] GAMES_MEASURED = [1, 10, 20];
 
     readonly List<Look> screens = new();
@@ -61,13 +62,25 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
         return m;
     }
 
+    /// <summary>
+    /// Clicks along the road, each click when its screen shows. A click that a busy screen let
+    /// pass is sent again after a while, as a player would.
+    /// </summary>
     TimeSpan WalkToBoard(XScreen screen, Stopwatch clock)
     {
         var shown = clock.Elapsed;
         for (int i = 0; i < contender.road.Count; i++)
         {
-            contender.road[i](screen);
-            shown = LookWatch.Await(screen, screens[i + 1], clock, $"screen {i + 1} of the road");
+            for (int attempt = 1; ; attempt++)
+            {
+                contender.road[i](screen);
+                var seen = LookWatch.Await(screen, screens[i + 1], clock, $"screen {i + 1} of the road", TimeSpan.FromSeconds(attempt < CLICK_ATTEMPTS ? 4 : 60));
+                if (seen != null)
+                {
+                    shown = seen.Value;
+                    break;
+                }
+            }
         }
 
         return shown;

@@ -5,7 +5,8 @@ using Jigsaw.Platform;
 namespace Jigsaw.Bench.Compare;
 
 /// <summary>
-/// Our game, started as the built program. Its state is a data folder with the 14 x 20 game of
+/// Our game, started as the built program (a copy of its folder whose settings turn adverts
+/// off, so no advert comes between two screens). Its state is a data folder with the 14 x 20 game of
 /// the first Mountains photo in progress: all 280 tiles loose on the board, none in its own cell.
 /// Points are those of the 1280 x 720 window's layout (home photo, "Expert", the dialog's play
 /// button, the game screen's home button).
@@ -13,6 +14,9 @@ namespace Jigsaw.Bench.Compare;
 internal sealed class JigsawGame(string program) : Contender
 {
     const int DIFFICULTY = 3;
+
+    /// <summary>The copy of the program that is measured: its settings turn adverts off, as Palapeli has none.</summary>
+    string measured = "";
 
     public override string name => "ours";
 
@@ -30,6 +34,19 @@ internal sealed class JigsawGame(string program) : Contender
 
     public override void Prepare(string home)
     {
+        var copy = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(home))!, "ours-program");
+        if (Directory.Exists(copy))
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+
+        CopyFolder(Path.GetDirectoryName(program)!, copy);
+        var settingsFile = Path.Combine(copy, AppSettings.FILE_NAME);
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(settingsFile))!.AsObject();
+        settings["ads"] = new System.Text.Json.Nodes.JsonObject { ["network"] = "none" };
+        File.WriteAllText(settingsFile, settings.ToJsonString());
+        measured = Path.Combine(copy, Path.GetFileName(program));
+
         var folder = Path.Combine(home, "jigsaw");
         using (AppSettings.Use(new AppSettings { dataFolder = folder }))
         {
@@ -54,7 +71,7 @@ internal sealed class JigsawGame(string program) : Contender
 
     protected override ProcessStartInfo StartInfo(string home, bool fullSize)
     {
-        var start = new ProcessStartInfo(program);
+        var start = new ProcessStartInfo(measured.Length > 0 ? measured : program);
         start.Environment["XDG_DATA_HOME"] = home;
         return start;
     }

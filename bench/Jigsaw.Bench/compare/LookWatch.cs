@@ -41,13 +41,16 @@ internal static class LookWatch
     }
 
     /// <summary>Waits until the screen looks like <paramref name="target"/>; returns the clock's reading then.</summary>
-    public static TimeSpan Await(XScreen screen, Look target, Stopwatch clock, string what)
+    public static TimeSpan Await(XScreen screen, Look target, Stopwatch clock, string what) =>
+        Await(screen, target, clock, what, TimeSpan.FromMilliseconds(TIMEOUT_MS)) ?? throw new TimeoutException($"{what} never showed");
+
+    /// <summary>As above, or null when it has not shown within <paramref name="within"/>.</summary>
+    public static TimeSpan? Await(XScreen screen, Look target, Stopwatch clock, string what, TimeSpan within)
     {
-        var start = clock.ElapsedMilliseconds;
-        while (clock.ElapsedMilliseconds - start < TIMEOUT_MS)
+        var start = clock.Elapsed;
+        while (clock.Elapsed - start < within)
         {
-            var now = screen.Grab();
-            if (now.Difference(target) < SAME_SCREEN)
+            if (screen.Grab().Difference(target) < SAME_SCREEN)
             {
                 return clock.Elapsed;
             }
@@ -55,6 +58,11 @@ internal static class LookWatch
             Thread.Sleep(POLL_MS);
         }
 
-        throw new TimeoutException($"{what} never showed");
+        if (within.TotalMilliseconds >= TIMEOUT_MS)
+        {
+            throw new TimeoutException($"{what} never showed");
+        }
+
+        return null;
     }
 }

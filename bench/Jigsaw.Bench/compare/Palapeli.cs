@@ -12,6 +12,9 @@ namespace Jigsaw.Bench.Compare;
 internal sealed class Palapeli(string photo) : Contender
 {
     public const string PROGRAM = "/usr/games/palapeli";
+    const int MAKE_ATTEMPTS = 3;
+
+    int stepPause = 700;
 
     public override string name => "Palapeli";
 
@@ -27,20 +30,30 @@ internal sealed class Palapeli(string photo) : Contender
 
     public override void Prepare(string home)
     {
-        // Made at the size its window opens with, where the dialog's points below lie.
-        Launched(home, fullSize: false, (x, s) =>
+        // Made at the size its window opens with, where the dialog's points below lie. A busy
+        // machine can outpace the dialog, so a making that left no puzzle is done again, slower.
+        for (int attempt = 1; MadePuzzles(home) == 0; attempt++)
         {
-            Step(() => s.Click(72, 38));
-            Step(() => Type(x.name, 698, 210, Path.GetFullPath(photo)));
-            Step(() => Type(x.name, 714, 264, "Mountains"));
-            Step(() => Type(x.name, 714, 326, "bench"));
-            Step(() => s.Click(715, 466));
-            Step(() => s.Click(522, 198));
-            Step(() => s.Click(715, 466));
-            Step(() => s.Click(700, 211, times: 3));
-            Step(() => XdoTool(x.name, "type", "--delay", "5", "280"));
-            Step(() => s.Click(567, 466));
-        });
+            if (attempt > MAKE_ATTEMPTS)
+            {
+                throw new InvalidOperationException("Palapeli made no puzzle through its dialog");
+            }
+
+            stepPause = 700 * attempt;
+            Launched(home, fullSize: false, (x, s) =>
+            {
+                Step(() => s.Click(72, 38));
+                Step(() => Type(x.name, 698, 210, Path.GetFullPath(photo)));
+                Step(() => Type(x.name, 714, 264, "Mountains"));
+                Step(() => Type(x.name, 714, 326, "bench"));
+                Step(() => s.Click(715, 466));
+                Step(() => s.Click(522, 198));
+                Step(() => s.Click(715, 466));
+                Step(() => s.Click(700, 211, times: 3));
+                Step(() => XdoTool(x.name, "type", "--delay", "5", "280"));
+                Step(() => s.Click(567, 466));
+            });
+        }
 
         // Opened once at full size: the notice about saving, never again; the preview window off.
         Launched(home, fullSize: true, (x, s) =>
@@ -73,10 +86,17 @@ internal sealed class Palapeli(string photo) : Contender
     }
 
     /// <summary>Each step waits for the dialog to take it in: its buttons enable a moment after a field changes.</summary>
-    static void Step(Action action)
+    void Step(Action action)
     {
         action();
-        Thread.Sleep(700);
+        Thread.Sleep(stepPause);
+    }
+
+    /// <summary>Puzzles made through the dialog (the shipped ones have names, made ones an id).</summary>
+    static int MadePuzzles(string home)
+    {
+        var collection = Path.Combine(home, ".local", "share", "palapeli", "collection");
+        return Directory.Exists(collection) ? Directory.GetFiles(collection, "{*}.puzzle").Length : 0;
     }
 
     protected override ProcessStartInfo StartInfo(string home, bool fullSize)
