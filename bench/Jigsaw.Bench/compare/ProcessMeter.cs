@@ -3,24 +3,20 @@ namespace Jigsaw.Bench.Compare;
 /// <summary>Processor time and memory of one running process, read from /proc.</summary>
 internal static class ProcessMeter
 {
-    /// <summary>Seconds on a processor so far, all threads together (nanosecond counters of the scheduler).</summary>
+    const int TICKS_PER_SECOND = 100;
+
+    /// <summary>
+    /// Seconds on a processor so far, all threads together, those that already ended included
+    /// (user and system time of /proc/pid/stat, in clock ticks of 1/100 s).
+    /// </summary>
     public static double CpuSeconds(int pid)
     {
-        long total = 0;
-        foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
-        {
-            try
-            {
-                var text = File.ReadAllText(Path.Combine(task, "schedstat"));
-                total += long.Parse(text.AsSpan(0, text.IndexOf(' ')));
-            }
-            catch (IOException)
-            {
-                // A thread that ended between the listing and the read.
-            }
-        }
+        var text = File.ReadAllText($"/proc/{pid}/stat");
 
-        return total / 1e9;
+        // The name in parentheses may hold spaces; the fields after it are plain numbers.
+        var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+        const int UTIME = 11, STIME = 12;
+        return (long.Parse(fields[UTIME]) + long.Parse(fields[STIME])) / (double)TICKS_PER_SECOND;
     }
 
     /// <summary>Share of one core used while <paramref name="during"/> runs.</summary>
