@@ -12,6 +12,9 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
     const int MOVES_PER_SECOND = 60;
     const int DRAG_RADIUS = 100;
     const int CLICK_ATTEMPTS = 3;
+
+    /// <summary>Idle is measured once start-up's tail (background compiling, collections) is over, for both programs alike.</summary>
+    static readonly TimeSpan SETTLE_BEFORE_IDLE = TimeSpan.FromSeconds(5);
     static readonly int[] GAMES_MEASURED = [1, 10, 20];
 
     readonly List<Look> screens = new();
@@ -43,7 +46,7 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
         {
             m.firstScreenSeconds = LookWatch.Await(x.screen, screens[0], clock, "the first screen").TotalSeconds;
             m.boardSeconds = WalkToBoard(x.screen, clock).TotalSeconds;
-            Thread.Sleep(1000);
+            Thread.Sleep(SETTLE_BEFORE_IDLE);
             m.idleGameCores = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(idle));
             m.dragCores = ProcessMeter.CoreShare(process.Id, () => Drag(x, dragShot));
             Thread.Sleep(500);
@@ -56,7 +59,7 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
         Launched((x, process, clock) =>
         {
             LookWatch.Await(x.screen, screens[0], clock, "the first screen");
-            Thread.Sleep(1000);
+            Thread.Sleep(SETTLE_BEFORE_IDLE);
             m.idleHomeCores = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(idle));
         });
         return m;
