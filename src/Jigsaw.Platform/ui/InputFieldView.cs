@@ -86,7 +86,7 @@ internal sealed class InputFieldView
         int shown = Math.Min(visible, edit.lineCount - firstLine);
         for (int row = 0; row < shown; row++)
         {
-            ShowLine(edit, row, firstLine + row, top - row * lineHeight, width);
+            ShowLine(edit, row, firstLine + row, top - row * lineHeight, width, focused);
         }
 
         for (int row = shown; row < lineTexts.Count; row++)
@@ -182,7 +182,7 @@ internal sealed class InputFieldView
         }
     }
 
-    void ShowLine(EditableText edit, int row, int line, float y, float width)
+    void ShowLine(EditableText edit, int row, int line, float y, float width, bool focused)
     {
         while (lineTexts.Count <= row)
         {
@@ -227,7 +227,8 @@ internal sealed class InputFieldView
         var highlight = lineHighlights[row];
         int selStart = Math.Max(edit.selectionStart, start), selEnd = Math.Min(edit.selectionEnd, end);
         bool selectsBreak = edit.selectionEnd > end && edit.selectionStart <= end && end < text.Length;
-        bool selected = edit.hasSelection && (selStart < selEnd || selectsBreak);
+        // A field that lost focus keeps its selection for when it comes back, but shows none meanwhile.
+        bool selected = focused && edit.hasSelection && (selStart < selEnd || selectsBreak);
         highlight.node.SetActive(selected);
         if (selected)
         {

@@ -250,6 +250,25 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void TheSelectionIsHighlightedOnlyWhileTheFieldHasFocus()
+    {
+        var canvas = Canvas();
+        var field = MakeField(canvas, new List<string>(), multiLine: true, height: 100);
+        Box(canvas, "elsewhere", 0, 200, 100, 100);
+        field.text = "ab\ncd";
+        host.Tap(CENTRE);
+        Play("Ctrl+A");
+        var highlights = field.textComponent!.node.Find("Selection")!;
+        int Shown() => highlights.children.Count(n => n.activeSelf);
+        Assert.Equal(2, Shown());
+        Assert.Equal(2 * CHAR, highlights.GetChild(1).sizeDelta.X, 3);
+
+        host.Tap(CENTRE + new Vector2(0, 200));
+        Assert.Equal(0, Shown());
+        Assert.Equal("ab\ncd", field.selectedText);
+    }
+
+    [Fact]
     public void ALongLineScrollsToKeepTheCaretInViewAndShowsOnlyWhatFits()
     {
         var field = MakeField(Canvas(), new List<string>());
