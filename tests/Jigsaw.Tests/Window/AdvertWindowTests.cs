@@ -195,4 +195,25 @@ public class AdvertWindowTests
         Assert.Equal(5 + ConfigController.Config.rewardedVideoAmount - ConfigController.Config.unlockPicturePrice, Balance(window));
         Assert.Equal(0, window.Quit());
     }
+
+    [Fact]
+    public void The_interstitials_call_to_action_closes_it_and_opens_the_promoted_pack_in_the_shop()
+    {
+        using var window = GameWindow.StartWithAds(nameof(The_interstitials_call_to_action_closes_it_and_opens_the_promoted_pack_in_the_shop), ADS);
+        WaitUntil(window, () => Logged(window, "HandleInterstitialLoaded event received."), "the first interstitial");
+        GameScreenWindow.Open(window, 4);
+        WaitUntil(window, () => window.Shows(CARD + "/Title"), "the interstitial");
+        var pack = window.Text(CARD + "/Title").text;
+        Assert.Equal(HousePromotions.PACK_KICKER, window.Text(CARD + "/Kicker").text);
+
+        // The call to action works at once; only closing waits for its button.
+        window.ClickCentre(CARD + "/Action");
+        window.Wait(10);
+        Assert.False(window.Shows(CARD + "/Title"));
+        Assert.True(Logged(window, "HandleInterstitialLeftApplication event received"));
+        WaitUntil(window, () => window.Shows("Canvas/Body/PackDetail/Info/Name") && window.Text("Canvas/Body/PackDetail/Info/Name").text == pack, "the pack's detail in the shop");
+        window.Wait(30);
+        window.Screenshot("promoted-pack");
+        Assert.Equal(0, window.Quit());
+    }
 }
