@@ -9,7 +9,9 @@ namespace Jigsaw.Tests.Window;
 /// </summary>
 public class AdvertWindowTests
 {
-    const string ADS = """{ "network": "house", "loadSeconds": 0.2, "fillRate": 1, "rewardedSeconds": 3 }""";
+    /// <summary>A video's length here: short, so a test watches one to its end.</summary>
+    const int VIDEO_SECONDS = 3;
+    static readonly string ADS = $$"""{ "network": "house", "loadSeconds": 0.2, "fillRate": 1, "rewardedSeconds": {{VIDEO_SECONDS}} }""";
     const string CARD = "AdCanvas/Interstitial/Frame/Card";
     const string VIDEO = "AdCanvas/RewardedVideo";
     const string GROUP = "Home Canvas/RewardedVideo";
@@ -17,17 +19,6 @@ public class AdvertWindowTests
 
     /// <summary>The pack server and picture decoding run in real time while frames run only as asked; this bound only stops a broken run.</summary>
     static readonly TimeSpan PATIENCE = TimeSpan.FromSeconds(40);
-
-    static void WaitUntil(GameWindow window, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < PATIENCE, $"gave up waiting for {what}:\n{window.LogText}");
-            window.Wait(5);
-            Thread.Sleep(20);
-        }
-    }
 
     static bool Logged(GameWindow window, string line) => window.LogText.Contains(line, StringComparison.Ordinal);
 
@@ -39,9 +30,9 @@ public class AdvertWindowTests
     public void An_interstitial_covers_the_start_of_a_game_and_its_close_button_comes_after_three_seconds()
     {
         using var window = GameWindow.StartWithAds(nameof(An_interstitial_covers_the_start_of_a_game_and_its_close_button_comes_after_three_seconds), ADS);
-        WaitUntil(window, () => Logged(window, "HandleInterstitialLoaded event received."), "the first interstitial");
+        window.WaitUntil(() => Logged(window, "HandleInterstitialLoaded event received."), "the first interstitial", PATIENCE);
         var game = GameScreenWindow.Open(window, 4);
-        WaitUntil(window, () => window.Shows(CARD + "/Title"), "the interstitial");
+        window.WaitUntil(() => window.Shows(CARD + "/Title"), "the interstitial", PATIENCE);
 
         var shown = window.Screenshot("interstitial");
         var (cx, cy) = GameWindow.Centre(window.Rect(CARD));
@@ -75,7 +66,7 @@ public class AdvertWindowTests
         using var window = GameWindow.StartWithAds(nameof(A_dialog_shows_a_banner_at_the_bottom_that_goes_with_the_dialog), ADS);
         window.Wait(10);
         window.ClickCentre("Home Canvas/Photos");
-        WaitUntil(window, () => window.Shows("AdCanvas/Banner/Title"), "the banner");
+        window.WaitUntil(() => window.Shows("AdCanvas/Banner/Title"), "the banner", PATIENCE);
 
         var shot = window.Screenshot("dialog-banner");
         var strip = window.Rect("AdCanvas/Banner");
@@ -95,16 +86,16 @@ public class AdvertWindowTests
     public void A_rewarded_video_watched_to_its_end_raises_the_balance_and_the_group_counts_down()
     {
         using var window = GameWindow.StartWithAds(nameof(A_rewarded_video_watched_to_its_end_raises_the_balance_and_the_group_counts_down), ADS);
-        WaitUntil(window, () => window.Shows(GROUP + "/FreeRubies/Label"), "the free-rubies button");
+        window.WaitUntil(() => window.Shows(GROUP + "/FreeRubies/Label"), "the free-rubies button", PATIENCE);
         window.Screenshot("offer");
         int before = Balance(window);
 
         window.ClickCentre(GROUP + "/FreeRubies");
-        WaitUntil(window, () => window.Shows(VIDEO + "/Frame/Status"), "the video");
+        window.WaitUntil(() => window.Shows(VIDEO + "/Frame/Status"), "the video", PATIENCE);
         window.Wait(60);
         window.Screenshot("video");
         Assert.StartsWith("Reward in", window.Text(VIDEO + "/Frame/Status").text);
-        window.Wait(3 * 60);
+        window.Wait(VIDEO_SECONDS * 60);
         Assert.Equal("Reward earned", window.Text(VIDEO + "/Frame/Status").text);
         window.Screenshot("video-rewarded");
 
@@ -127,26 +118,26 @@ public class AdvertWindowTests
     public void A_rewarded_video_closed_early_asks_first_and_pays_nothing()
     {
         using var window = GameWindow.StartWithAds(nameof(A_rewarded_video_closed_early_asks_first_and_pays_nothing), ADS);
-        WaitUntil(window, () => window.Shows(GROUP + "/FreeRubies/Label"), "the free-rubies button");
+        window.WaitUntil(() => window.Shows(GROUP + "/FreeRubies/Label"), "the free-rubies button", PATIENCE);
         int before = Balance(window);
 
         window.ClickCentre(GROUP + "/FreeRubies");
-        WaitUntil(window, () => window.Shows(VIDEO + "/Frame/Status"), "the video");
+        window.WaitUntil(() => window.Shows(VIDEO + "/Frame/Status"), "the video", PATIENCE);
         window.Wait(30);
         window.ClickCentre(VIDEO + "/Frame/Close");
         window.Wait(5);
         Assert.True(window.Shows(VIDEO + "/Confirm/Frame/Panel/Message"), "closing early did not ask");
         window.Screenshot("confirm");
 
-        // While it asks, the video waits: far past its length, no reward.
-        window.Wait(4 * 60);
+        // While it asks, the video waits: past its length, no reward.
+        window.Wait((VIDEO_SECONDS + 1) * 60);
         Assert.StartsWith("Reward in", window.Text(VIDEO + "/Frame/Status").text);
         window.ClickCentre(VIDEO + "/Confirm/Frame/Panel/Leave");
         window.Wait(30);
         Assert.False(window.Shows(VIDEO + "/Frame/Status"));
         Assert.Equal(before, Balance(window));
         Assert.False(Logged(window, "HandleRewardBasedVideoRewarded"));
-        WaitUntil(window, () => window.Shows(GROUP + "/FreeRubies/Label"), "the offer again");
+        window.WaitUntil(() => window.Shows(GROUP + "/FreeRubies/Label"), "the offer again", PATIENCE);
         Assert.False(window.Shows(GROUP + "/NextVideo/Timer"));
         window.Screenshot("offer-again");
         Assert.Equal(0, window.Quit());
@@ -158,7 +149,7 @@ public class AdvertWindowTests
         const string UNLOCK = "Dialog Canvas/DifficultyDialog/Content/Panel/Unlock";
         using var window = GameWindow.StartWithAds(nameof(The_unlock_view_offers_a_video_while_rubies_are_short_and_its_reward_unlocks_the_photo), ADS,
             folder => ShopWindowTests.SeedBalance(folder, 5));
-        WaitUntil(window, () => window.Shows(GROUP + "/FreeRubies/Label") && Logged(window, "HandleInterstitialLoaded event received."), "a loaded video and interstitial");
+        window.WaitUntil(() => window.Shows(GROUP + "/FreeRubies/Label") && Logged(window, "HandleInterstitialLoaded event received."), "a loaded video and interstitial", PATIENCE);
 
         // The fifth photo of the first category is a locked one.
         for (int i = 0; i < 4; i++)
@@ -168,10 +159,10 @@ public class AdvertWindowTests
         }
 
         window.ClickCentre("Home Canvas/Photos");
-        WaitUntil(window, () => window.Shows(UNLOCK + "/RewardedVideoButton/Label"), "the unlock view's video button");
+        window.WaitUntil(() => window.Shows(UNLOCK + "/RewardedVideoButton/Label"), "the unlock view's video button", PATIENCE);
 
         // The dialog offers an interstitial once it is open; the first chance of a run shows it.
-        WaitUntil(window, () => window.Shows(CARD + "/Title"), "the dialog's interstitial");
+        window.WaitUntil(() => window.Shows(CARD + "/Title"), "the dialog's interstitial", PATIENCE);
         window.Wait((int)(InterstitialCard.CLOSE_DELAY * 60) + 10);
         window.Screenshot("unlock-interstitial");
         window.ClickCentre(CARD + "/Close");
@@ -182,8 +173,8 @@ public class AdvertWindowTests
         window.Wait(30);
         window.Screenshot("unlock-offer");
         window.ClickCentre(UNLOCK + "/RewardedVideoButton");
-        WaitUntil(window, () => window.Shows(VIDEO + "/Frame/Status"), "the video");
-        window.Wait(3 * 60 + 10);
+        window.WaitUntil(() => window.Shows(VIDEO + "/Frame/Status"), "the video", PATIENCE);
+        window.Wait(VIDEO_SECONDS * 60 + 10);
         window.ClickCentre(VIDEO + "/Frame/Close");
         window.Wait(30);
 
@@ -200,9 +191,9 @@ public class AdvertWindowTests
     public void The_interstitials_call_to_action_closes_it_and_opens_the_promoted_pack_in_the_shop()
     {
         using var window = GameWindow.StartWithAds(nameof(The_interstitials_call_to_action_closes_it_and_opens_the_promoted_pack_in_the_shop), ADS);
-        WaitUntil(window, () => Logged(window, "HandleInterstitialLoaded event received."), "the first interstitial");
+        window.WaitUntil(() => Logged(window, "HandleInterstitialLoaded event received."), "the first interstitial", PATIENCE);
         GameScreenWindow.Open(window, 4);
-        WaitUntil(window, () => window.Shows(CARD + "/Title"), "the interstitial");
+        window.WaitUntil(() => window.Shows(CARD + "/Title"), "the interstitial", PATIENCE);
         var pack = window.Text(CARD + "/Title").text;
         Assert.Equal(HousePromotions.PACK_KICKER, window.Text(CARD + "/Kicker").text);
 
@@ -211,7 +202,7 @@ public class AdvertWindowTests
         window.Wait(10);
         Assert.False(window.Shows(CARD + "/Title"));
         Assert.True(Logged(window, "HandleInterstitialLeftApplication event received"));
-        WaitUntil(window, () => window.Shows("Canvas/Body/PackDetail/Info/Name") && window.Text("Canvas/Body/PackDetail/Info/Name").text == pack, "the pack's detail in the shop");
+        window.WaitUntil(() => window.Shows("Canvas/Body/PackDetail/Info/Name") && window.Text("Canvas/Body/PackDetail/Info/Name").text == pack, "the pack's detail in the shop", PATIENCE);
         window.Wait(30);
         window.Screenshot("promoted-pack");
         Assert.Equal(0, window.Quit());

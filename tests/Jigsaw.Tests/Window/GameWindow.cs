@@ -173,6 +173,26 @@ public sealed class GameWindow : IDisposable
         return space < 0 ? (answer == "shown", "") : (answer[..space] == "shown", answer[(space + 1)..]);
     }
 
+    /// <summary>
+    /// Runs frames, with short pauses for what the game does in real time (its pack server,
+    /// decoding), until <paramref name="condition"/> holds; <paramref name="patience"/> only keeps a
+    /// broken run from hanging, and failing names what was awaited, with the game's log.
+    /// </summary>
+    public void WaitUntil(Func<bool> condition, string what, TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed >= patience)
+            {
+                throw new TimeoutException($"gave up waiting for {what}:\n{LogText}");
+            }
+
+            Wait(5);
+            Thread.Sleep(20);
+        }
+    }
+
     /// <summary>Whether a text element exists and is shown; false for one that is hidden or not there at all.</summary>
     public bool Shows(string pathOrName)
     {

@@ -45,7 +45,7 @@ public class ShopWindowTests
 
         window.LoadScene(ShopController.BUILD_INDEX);
         // The grid has no rows, and so hardly a height, until the list has come from the pack server.
-        WaitUntil(window, () => window.Rect(GRID).h >= ShopScreen.CARD_SIZE.Y, "the pack list");
+        window.WaitUntil(() => window.Rect(GRID).h >= ShopScreen.CARD_SIZE.Y, "the pack list", PATIENCE);
 
         var list = WaitForShot(window, "list", shot => packs.Select((p, i) => BannerMatches(window, shot, i, p.banner)).All(m => m));
         for (var i = 0; i < packs.Count; i++)
@@ -69,7 +69,7 @@ public class ShopWindowTests
 
         window.ClickCentre($"{INFO}/GroupButtons/DownloadButton");
         var folder = Path.Combine(dataFolder, CUtils.PICTURE_CACHE_FOLDER, packs[bought].name);
-        WaitUntil(window, () => packs[bought].images.All(f => File.Exists(Path.Combine(folder, CacheNames.LastSegment(f)))), "the downloaded photos");
+        window.WaitUntil(() => packs[bought].images.All(f => File.Exists(Path.Combine(folder, CacheNames.LastSegment(f)))), "the downloaded photos", PATIENCE);
 
         window.Wait(20);
         var done = window.Screenshot("downloaded");
@@ -80,21 +80,10 @@ public class ShopWindowTests
         Assert.Equal(START_BALANCE - packs[bought].price, ReadBalance(dataFolder));
     }
 
-    static void WaitUntil(GameWindow window, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < PATIENCE, $"gave up waiting for {what}:\n{window.LogText}");
-            window.Wait(5);
-            Thread.Sleep(20);
-        }
-    }
-
     static Shot WaitForShot(GameWindow window, string label, Func<Shot, bool> ready)
     {
         Shot? shot = null;
-        WaitUntil(window, () => ready(shot = window.Screenshot(label)), $"the pictures of the {label}");
+        window.WaitUntil(() => ready(shot = window.Screenshot(label)), $"the pictures of the {label}", PATIENCE);
         return shot!;
     }
 
