@@ -29,16 +29,8 @@ internal static class AdViews
         return image;
     }
 
-    public static Text Label(Node node, string text, int size, Color colour, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = node.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = colour;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(Node node, string text, int size, Color colour, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        TextLabel.Add(node, text, size, colour, alignment);
 
     /// <summary>A button of <paramref name="face"/> with a centred caption.</summary>
     public static Button TextButton(Node node, Sprite? face, Color fallback, string caption, int size, Color colour, Action action)

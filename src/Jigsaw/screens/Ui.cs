@@ -57,16 +57,8 @@ public static class Ui
         return image;
     }
 
-    public static Text Label(Node node, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = node.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Label(Node node, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        TextLabel.Add(node, text, fontSize, color, alignment);
 
     /// <summary>
     /// A button with a face sprite and an icon or a caption over it. With <paramref name="clicks"/>
