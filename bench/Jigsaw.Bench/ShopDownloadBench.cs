@@ -10,7 +10,10 @@ namespace Jigsaw.Bench;
 /// The shop's pack download of a 12-photo pack, from the press of the download button
 /// (<see cref="ShopController.DownloadPack"/>) to its end toast: 12 full photos and 12 thumbnails
 /// from the loopback pack server into an empty picture cache, counted, stored and the buttons
-/// updated, on the headless host with the shop screen open on the pack's detail view.
+/// updated, on the headless host with the shop screen open on the pack's detail view. The refresh
+/// case is a second visit: the pack is already in the cache and the download runs again, as an
+/// "Update" does. The server is reached through a <see cref="WireCounter"/>, and the bytes one
+/// run moves on the wire are printed at the end of each case.
 /// </summary>
 [MedianColumn]
 [MinIterationCount(8)]
@@ -22,6 +25,8 @@ public class ShopDownloadBench
 
     string served = "";
     PackServer server = null!;
+    WireCounter wire = null!;
+    readonly List<long> wireBytes = new();
     PackData pack = null!;
     HeadlessHost host = null!;
     ShopController shop = null!;
@@ -33,17 +38,23 @@ public class ShopDownloadBench
     {
         served = ServedFolder();
         server = new PackServer(served);
-        pack = SamplePacks.Read(server).packDatas.Single();
+        wire = new WireCounter(server.Port);
+        pack = ThroughTheWireCounter(SamplePacks.Read(server).packDatas.Single());
         host = new HeadlessHost();
         SceneManager.Register(ShopController.BUILD_INDEX, "Shop", ShopScreen.Build);
     }
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(DownloadTwelvePhotoPackToItsToast))]
     public void OpenTheShopOnAnEmptyCache()
     {
         dataFolder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
         Preferences.Close();
         settings = AppSettings.Use(new AppSettings { dataFolder = dataFolder, storeKey = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) });
+        OpenTheShop();
+    }
+
+    void OpenTheShop()
+    {
         ShopData.Ensure().packList = [pack];
         SceneManager.LoadScene(ShopController.BUILD_INDEX);
         host.Step(3);
@@ -59,8 +70,26 @@ public class ShopDownloadBench
         }
     }
 
+    /// <summary>A first visit downloads the pack; the second visit opens the shop again on the full cache.</summary>
+    [IterationSetup(Target = nameof(RefreshTwelvePhotoPackAlreadyInTheCache))]
+    public void OpenTheShopAgainOnTheDownloadedPack()
+    {
+        OpenTheShopOnAnEmptyCache();
+        DownloadToTheToast();
+        LeaveTheShop();
+        OpenTheShop();
+    }
+
     [IterationCleanup]
     public void LeaveAndRemoveTheCache()
+    {
+        LeaveTheShop();
+        Preferences.Close();
+        settings?.Dispose();
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    void LeaveTheShop()
     {
         foreach (var root in Engine.rootNodes.ToList())
         {
@@ -68,21 +97,37 @@ public class ShopDownloadBench
         }
 
         ShopData.instance = null;
-        Preferences.Close();
-        settings?.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (wireBytes.Count > 0)
+        {
+            Console.WriteLine($"// wire: {wireBytes.Count} runs, bytes from the server per run: median {wireBytes.Order().ElementAt(wireBytes.Count / 2)}, min {wireBytes.Min()}, max {wireBytes.Max()}");
+        }
+
+        wire.Dispose();
         host.Dispose();
         server.Dispose();
         Directory.Delete(served, recursive: true);
     }
 
     [Benchmark]
-    public int DownloadTwelvePhotoPackToItsToast()
+    public int DownloadTwelvePhotoPackToItsToast() => Measured();
+
+    [Benchmark]
+    public int RefreshTwelvePhotoPackAlreadyInTheCache() => Measured();
+
+    int Measured()
+    {
+        wire.Reset();
+        var complete = DownloadToTheToast();
+        wireBytes.Add(wire.BytesToClient);
+        return complete;
+    }
+
+    int DownloadToTheToast()
     {
         shop.DownloadPack();
         while (shop.isDownloading)
@@ -93,6 +138,19 @@ public class ShopDownloadBench
 
         return shop.numComplete == PHOTOS ? shop.numComplete : throw new InvalidOperationException($"only {shop.numComplete} of {PHOTOS} photos arrived");
     }
+
+    PackData ThroughTheWireCounter(PackData served) => new()
+    {
+        name = served.name,
+        price = served.price,
+        bannerUrl = served.bannerUrl.Replace(server.BaseAddress, wire.BaseAddress, StringComparison.Ordinal),
+        photoDatas = served.photoDatas.Select(photo => new PhotoData
+        {
+            iconUrl = photo.iconUrl.Replace(server.BaseAddress, wire.BaseAddress, StringComparison.Ordinal),
+            imageUrl = photo.imageUrl.Replace(server.BaseAddress, wire.BaseAddress, StringComparison.Ordinal),
+            bannerUrl = photo.bannerUrl.Replace(server.BaseAddress, wire.BaseAddress, StringComparison.Ordinal),
+        }).ToList(),
+    };
 
     /// <summary>A pack folder of 12 photos with their thumbnails, taken from the sample packs under names of their own.</summary>
     static string ServedFolder()

@@ -200,19 +200,60 @@ public sealed class LoopbackHttpServer : IDisposable
             return (null, HttpServerResponse.Status(405));
         }
 
-        return (new HttpServerRequest(parts[0], parts[1]), null);
+        var headers = ReadHeaders(Encoding.Latin1.GetString(head, lineEnd + 2, head.AsSpan(0, length).IndexOf(HEAD_END) - lineEnd));
+        if (headers == null)
+        {
+            return (null, HttpServerResponse.Status(400));
+        }
+
+        return (new HttpServerRequest(parts[0], parts[1]) { headers = headers }, null);
+    }
+
+    // Field lines "Name: value"; a line without a name, or with space before its colon, makes the
+    // whole request malformed, as a request smuggled past another server would look.
+    static Dictionary<string, string>? ReadHeaders(string lines)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var line in lines.Split("\r\n"))
+        {
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var colon = line.IndexOf(':');
+            if (colon <= 0 || char.IsWhiteSpace(line[colon - 1]) || char.IsWhiteSpace(line[0]))
+            {
+                return null;
+            }
+
+            var name = line[..colon];
+            var value = line[(colon + 1)..].Trim(' ', '\t');
+            headers[name] = headers.TryGetValue(name, out var earlier) ? earlier + ", " + value : value;
+        }
+
+        return headers;
     }
 
     static async Task WriteAsync(NetworkStream stream, HttpServerResponse response, bool headOnly, CancellationToken deadline)
     {
         var length = response.ContentLength;
-        var head = $"HTTP/1.1 {response.status} {HttpServerResponse.ReasonOf(response.status)}\r\n"
-            + $"Content-Type: {response.contentType}\r\n"
-            + $"Content-Length: {length}\r\n"
-            + "Cache-Control: no-cache\r\n"
-            + "Connection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), deadline);
-        if (headOnly)
+        var head = new StringBuilder($"HTTP/1.1 {response.status} {HttpServerResponse.ReasonOf(response.status)}\r\n");
+        if (response.HasBody)
+        {
+            head.Append($"Content-Type: {response.contentType}\r\n").Append($"Content-Length: {length}\r\n");
+        }
+
+        // Caches may keep an answer but must ask again before using it: that is what validators are for.
+        head.Append("Cache-Control: no-cache\r\n");
+        foreach (var (name, value) in response.headers)
+        {
+            head.Append($"{name}: {value}\r\n");
+        }
+
+        head.Append("Connection: close\r\n\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), deadline);
+        if (headOnly || !response.HasBody)
         {
             return;
         }

@@ -39,6 +39,29 @@ public static class CachedPicture
         return Texture2D.Decode(bytes, path) ?? Placeholder(path, "it does not decode");
     }
 
+    /// <summary>
+    /// Whether the cached file at <paramref name="path"/> declares the size <paramref name="size"/>:
+    /// its header is read, no pixel is decoded. A file that cannot be read has no size.
+    /// </summary>
+    public static bool HasSize(string path, (int x, int y) size)
+    {
+        try
+        {
+            if (new FileInfo(path).Length > HttpRequest.MAX_BODY_BYTES)
+            {
+                return false;
+            }
+
+            var header = PictureHeader.Read(File.ReadAllBytes(path), out _);
+            return header is { } found && found.width == size.x && found.height == size.y;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cached picture {path} can't be read: {error.Message}");
+            return false;
+        }
+    }
+
     static Texture2D Placeholder(string path, string reason)
     {
         Log.Warning($"Cached picture {path} is not usable ({reason}); showing a placeholder");

@@ -11,7 +11,8 @@ namespace Jigsaw;
 /// never anything hidden, linked, above the folder, a folder itself, a pipe or a device. A
 /// "packs.json" whose addresses are relative (as publishers write them, "mountains/01.jpg") goes
 /// out with absolute addresses on this server, so the game's address check holds for built-in
-/// packs too.
+/// packs too. Every answer carries the validators and compression a static host or CDN gives
+/// (<see cref="StaticAnswer"/>), so the game's conditional fetches are tried against it.
 /// </summary>
 public sealed class PackServer : IDisposable
 {
@@ -20,6 +21,10 @@ public sealed class PackServer : IDisposable
 
     readonly string root;
     readonly LoopbackHttpServer server;
+
+    // The rewritten list names this server's port, so a copy from an earlier server is older
+    // than this start even when the file is not.
+    readonly DateTimeOffset started = HttpDate.ToSeconds(DateTimeOffset.UtcNow);
 
     /// <summary>Starts serving <paramref name="folder"/> on 127.0.0.1; port 0 picks a free one.</summary>
     /// <exception cref="System.Net.Sockets.SocketException">The port is taken.</exception>
@@ -73,19 +78,25 @@ public sealed class PackServer : IDisposable
             return Refuse(request);
         }
 
+        var written = File.GetLastWriteTimeUtc(file.SafeFileHandle);
+        var changed = HttpDate.ToSeconds(new DateTimeOffset(written));
+
         // Only a list small enough for the game to read is rewritten (in memory); a larger one
         // goes out as it is, and the game refuses it by its size.
         if (segments[^1] != PACK_LIST_FILE || file.Length > HttpRequest.MAX_BODY_BYTES)
         {
-            return HttpServerResponse.Stream(file, ContentTypeOf(current));
+            return StaticAnswer.For(request, ContentTypeOf(current), StaticAnswer.FileTag(written, file.Length), changed, file: file);
         }
 
+        byte[] served;
         using (file)
         {
             var document = new byte[file.Length];
             file.ReadExactly(document);
-            return HttpServerResponse.Ok(WithAbsoluteAddresses(document, new Uri(new Uri(BaseAddress), path)), ContentTypeOf(current));
+            served = WithAbsoluteAddresses(document, new Uri(new Uri(BaseAddress), path));
         }
+
+        return StaticAnswer.For(request, ContentTypeOf(current), StaticAnswer.ContentTag(served), changed > started ? changed : started, body: served);
     }
 
     static HttpServerResponse Refuse(HttpServerRequest request)

@@ -141,27 +141,32 @@ public sealed partial class ShopController
             return;
         }
 
+        // Each picture is asked for only if the server has a newer one than the cached copy, so
+        // downloading a pack again costs a 304 per unchanged picture.
         foreach (var photo in pack.photoDatas)
         {
-            StartCoroutine(CUtils.LoadPicture(photo.imageUrl, pack.name, CacheNames.LastSegment(photo.imageUrl),
-                OnCachePictureComplete, Const.imageSize, forceUpdate: true, cached: true));
-            StartCoroutine(CUtils.LoadPicture(photo.iconUrl, pack.name, CacheNames.LastSegment(photo.iconUrl),
-                null, Const.iconSize, forceUpdate: true, cached: true));
+            StartCoroutine(CUtils.RefreshPicture(photo.imageUrl, pack.name, CacheNames.LastSegment(photo.imageUrl),
+                Const.imageSize, OnCachePictureComplete));
+            StartCoroutine(CUtils.RefreshPicture(photo.iconUrl, pack.name, CacheNames.LastSegment(photo.iconUrl),
+                Const.iconSize, null));
         }
     }
 
-    /// <summary>One full photo of the running download has ended, with a picture (stored when of the right size) or without.</summary>
-    public void OnCachePictureComplete(Texture2D? texture)
+    /// <summary>
+    /// One full photo of the running download has ended: <paramref name="current"/> when the cache
+    /// now holds the server's photo at the full size (downloaded, or kept by a 304).
+    /// </summary>
+    public void OnCachePictureComplete(bool current)
     {
         if (!isDownloading)
         {
             return;
         }
 
-        // A picture of the wrong size reaches here but was not stored, so it does not count as
-        // downloaded: the end toast then never calls an incomplete pack downloaded.
+        // A picture of the wrong size was not stored, so it does not count as downloaded: the
+        // end toast then never calls an incomplete pack downloaded.
         numDownload++;
-        if (texture != null && texture.width == Const.imageSize.x && texture.height == Const.imageSize.y)
+        if (current)
         {
             numComplete++;
         }

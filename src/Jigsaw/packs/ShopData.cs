@@ -11,6 +11,8 @@ namespace Jigsaw;
 /// time up to <see cref="MAX_RETRY_SECONDS"/>, and only while a screen needs the list
 /// (<see cref="Need"/>); the first failure is logged. A document without a usable pack is logged
 /// and asked for again only when a screen next needs the list. <see cref="state"/> says which.
+/// The last usable list is kept in the data folder with its validators, so the next run's fetch
+/// asks only for a newer one and a 304 reads the kept copy instead of a body.
 /// </summary>
 public sealed class ShopData : Component
 {
@@ -19,6 +21,12 @@ public sealed class ShopData : Component
 
     /// <summary>The longest pause between two attempts.</summary>
     public const float MAX_RETRY_SECONDS = 60f;
+
+    /// <summary>The kept copy of the last usable pack list, in the data folder.</summary>
+    public const string PACK_LIST_CACHE_FILE = "pack-list.json";
+
+    /// <summary>Where the kept copy of the pack list lives.</summary>
+    public static string PackListCachePath => Path.Combine(AppSettings.Current.DataFolder, PACK_LIST_CACHE_FILE);
 
     /// <summary>The live fetcher, from its creation until the app ends.</summary>
     public static ShopData? instance;
@@ -87,17 +95,38 @@ public sealed class ShopData : Component
             yield break;
         }
 
+        var kept = PackListCachePath;
+        var validators = CacheValidators.Read(kept, url);
         while (true)
         {
-            using var request = HttpRequest.Get(url);
+            using var request = HttpRequest.Revalidate(url, validators);
             while (!request.IsDone)
             {
                 yield return null;
             }
 
+            if (request.NotModified)
+            {
+                if (ReadKeptList(kept) is { } document)
+                {
+                    Finish(Accept(document) ? PackListState.Loaded : PackListState.Unusable);
+                    yield break;
+                }
+
+                Log.Warning("The pack-list server kept a copy that can't be read any more; asking again in full");
+                validators = null;
+                continue;
+            }
+
             if (request.Error.Length == 0)
             {
-                Finish(Accept(request.Text) ? PackListState.Loaded : PackListState.Unusable);
+                var usable = Accept(request.Text);
+                if (usable)
+                {
+                    Keep(kept, url, request.Bytes, request.Validators);
+                }
+
+                Finish(usable ? PackListState.Loaded : PackListState.Unusable);
                 yield break;
             }
 
@@ -199,6 +228,39 @@ public sealed class ShopData : Component
         var components = new List<Component>();
         node.GetComponents(components);
         return node.childCount == 0 && components.Count == 1;
+    }
+
+    static string? ReadKeptList(string path)
+    {
+        try
+        {
+            return File.Exists(path) && new FileInfo(path).Length <= HttpRequest.MAX_BODY_BYTES ? File.ReadAllText(path) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Can't read the kept pack list {path}: {error.Message}");
+            return null;
+        }
+    }
+
+    // Only a list that was usable is kept, so a 304 never brings back a broken one.
+    static void Keep(string path, string url, byte[] document, HttpValidators? validators)
+    {
+        CacheValidators.Forget(path);
+        if (validators == null)
+        {
+            // Without validators the copy would never be asked about; nothing to keep it for.
+            return;
+        }
+
+        var failure = CacheFileWriter.Write(path, document);
+        if (failure.Length > 0)
+        {
+            Log.Warning($"Can't keep the pack list in {path}: {failure}");
+            return;
+        }
+
+        CacheValidators.Keep(path, url, validators);
     }
 
     bool Accept(string document)

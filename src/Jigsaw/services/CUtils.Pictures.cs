@@ -16,9 +16,11 @@ public static partial class CUtils
     /// <paramref name="url"/> to <paramref name="callback"/> once, or null when the load failed.
     /// With <paramref name="cached"/> set, a picture already in the cache is handed over before the
     /// start call returns (unless <paramref name="forceUpdate"/>), and a download is stored, but
-    /// only when it has <paramref name="textureSize"/> if one is given. Downloaded bytes that are not
-    /// a picture, are cut short, or declare an absurd size fail the load before decoding. If the
-    /// host goes away first, there is no callback and nothing is written.
+    /// only when it has <paramref name="textureSize"/> if one is given. A forced load of a cached
+    /// picture asks the server only for something newer than the copy; a 304 keeps the copy, which
+    /// is then what the callback gets. Downloaded bytes that are not a picture, are cut short, or
+    /// declare an absurd size fail the load before decoding. If the host goes away first, there is
+    /// no callback and nothing is written.
     /// </summary>
     public static IEnumerator LoadPicture(string url, string folder, string fileName, Action<Texture2D?>? callback,
         (int x, int y)? textureSize = null, bool forceUpdate = false, bool cached = false)
@@ -26,7 +28,7 @@ public static partial class CUtils
         var path = GetLocalPath(folder, fileName);
         if (path.Length == 0)
         {
-            Log.Warning($"Picture {HttpAddress.ForLog(url)} not loaded: \"{Printable.Of(folder)}\" / \"{Printable.Of(fileName)}\" is not a cache name");
+            Refused(url, folder, fileName);
             callback?.Invoke(null);
             yield break;
         }
@@ -36,59 +38,48 @@ public static partial class CUtils
             yield break;
         }
 
-        // A built-in pack bought in an earlier run names that run's port.
-        using var request = HttpRequest.Get(BuiltinPackServer.OnThisRun(url));
-        while (!request.IsDone)
+        var fetch = new PictureDownload(url, path, textureSize, cached);
+        yield return fetch.Run();
+        if (fetch.kept)
         {
-            yield return null;
-        }
-
-        var bytes = request.Bytes;
-        var refusal = request.Error;
-        if (refusal.Length == 0)
-        {
-            PictureHeader.Read(bytes, out refusal);
-        }
-
-        if (refusal.Length > 0)
-        {
-            Log.Warning($"Picture {HttpAddress.ForLog(url)} not loaded: {refusal}");
-            callback?.Invoke(null);
-            yield break;
-        }
-
-        // Decoding a full photo takes longer than a frame, so it happens beside the main loop;
-        // the routine resumes on the main thread, and only then is anything written.
-        var decoding = Task.Run(() => Texture2D.Decode(bytes, HttpAddress.ForLog(url)));
-        while (!decoding.IsCompleted)
-        {
-            yield return null;
-        }
-
-        var texture = decoding.IsCompletedSuccessfully ? decoding.Result : null;
-        if (texture == null)
-        {
-            Log.Warning($"Picture {HttpAddress.ForLog(url)} not loaded: it does not decode");
-            callback?.Invoke(null);
-            yield break;
-        }
-
-        var fits = textureSize is not { } size || (texture.width == size.x && texture.height == size.y);
-        if (!fits)
-        {
-            Log.Info($"Picture {HttpAddress.ForLog(url)} is {texture.width} x {texture.height}, not {textureSize!.Value.x} x {textureSize.Value.y}; not stored");
-        }
-        else if (cached)
-        {
-            var failure = CacheFileWriter.Write(path, bytes);
-            if (failure.Length > 0)
+            // Only a caller that wants the pixels pays for decoding the copy it already had.
+            if (callback != null)
             {
-                Log.Error($"Can't store picture {path}: {failure}");
+                LoadFromLocal(callback, path);
             }
+
+            yield break;
         }
 
-        callback?.Invoke(texture);
+        callback?.Invoke(fetch.picture);
     }
+
+    /// <summary>
+    /// A routine to run as a timed sequence on its host, for downloads into the cache: it brings the
+    /// cached picture of <paramref name="url"/> up to date and tells <paramref name="callback"/> once
+    /// whether the cache now holds the server's picture at <paramref name="textureSize"/>. A cached
+    /// copy's validators go with the request, and a 304 keeps the copy as it is: no body, no decode,
+    /// no write. Anything else is <see cref="LoadPicture"/> with <c>forceUpdate</c> and <c>cached</c>.
+    /// </summary>
+    public static IEnumerator RefreshPicture(string url, string folder, string fileName, (int x, int y) textureSize, Action<bool>? callback)
+    {
+        var path = GetLocalPath(folder, fileName);
+        if (path.Length == 0)
+        {
+            Refused(url, folder, fileName);
+            callback?.Invoke(false);
+            yield break;
+        }
+
+        var fetch = new PictureDownload(url, path, textureSize, cached: true);
+        yield return fetch.Run();
+        callback?.Invoke(fetch.kept ? CachedPicture.HasSize(path, textureSize) : fetch.picture is { } picture && Fits(picture, textureSize));
+    }
+
+    static void Refused(string url, string folder, string fileName) =>
+        Log.Warning($"Picture {HttpAddress.ForLog(url)} not loaded: \"{Printable.Of(folder)}\" / \"{Printable.Of(fileName)}\" is not a cache name");
+
+    internal static bool Fits(Texture2D picture, (int x, int y)? size) => size is not { } wanted || (picture.width == wanted.x && picture.height == wanted.y);
 
     /// <summary>
     /// The cache path of a picture: data folder / "packs" / <paramref name="folder"/> /
