@@ -104,6 +104,13 @@ public static class StaticAnswer
             return false;
         }
 
+        // A date still to come names no copy anybody was given; the rules call it invalid.
+        if (since > DateTimeOffset.UtcNow)
+        {
+            Log.Info($"Ignored an If-Modified-Since in the future ({ifModifiedSince}) for {Printable.Of(request.target)}");
+            return false;
+        }
+
         return HttpDate.ToSeconds(lastModified) <= since;
     }
 

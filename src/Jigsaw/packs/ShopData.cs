@@ -107,9 +107,11 @@ public sealed class ShopData : Component
 
             if (request.NotModified)
             {
-                if (ReadKeptList(kept) is { } document)
+                // Only a usable list is ever kept; one that no longer reads was changed meanwhile.
+                if (ReadKeptList(kept) is { } document && PackListReader.Read(document, out _) is { packDatas.Count: > 0 } list)
                 {
-                    Finish(Accept(document) ? PackListState.Loaded : PackListState.Unusable);
+                    packList = list.packDatas;
+                    Finish(PackListState.Loaded);
                     yield break;
                 }
 

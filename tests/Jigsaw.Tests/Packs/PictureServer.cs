@@ -10,24 +10,39 @@ namespace Jigsaw.Tests.Packs;
 sealed class PictureServer : IDisposable
 {
     readonly LoopbackHttpServer server;
-    readonly ConcurrentDictionary<string, Func<HttpServerResponse>> answers = new();
-    readonly ConcurrentQueue<string> received = new();
+    readonly ConcurrentDictionary<string, Func<HttpServerRequest, HttpServerResponse>> answers = new();
+    readonly ConcurrentQueue<HttpServerRequest> received = new();
     volatile TaskCompletionSource? gate;
     int answered;
 
     public PictureServer() => server = new LoopbackHttpServer(AnswerAsync);
 
     /// <summary>Paths requested so far, in order.</summary>
-    public IReadOnlyCollection<string> requests => received;
+    public IReadOnlyCollection<string> requests => received.Select(request => request.target).ToList();
+
+    /// <summary>The requests received so far, headers included, in order.</summary>
+    public IReadOnlyCollection<HttpServerRequest> requestsWithHeaders => received;
 
     /// <summary>Answers sent so far (a held answer counts once it is released and written).</summary>
     public int answeredCount => Volatile.Read(ref answered);
 
     public string Address(string path) => server.BaseAddress + path.TrimStart('/');
 
-    public void Serve(string path, byte[] body) => answers["/" + path.TrimStart('/')] = () => HttpServerResponse.Ok(body, "image/png");
+    public void Serve(string path, byte[] body) => Serve(path, () => HttpServerResponse.Ok(body, "image/png"));
 
-    public void Serve(string path, Func<HttpServerResponse> answer) => answers["/" + path.TrimStart('/')] = answer;
+    public void Serve(string path, Func<HttpServerResponse> answer) => Serve(path, _ => answer());
+
+    public void Serve(string path, Func<HttpServerRequest, HttpServerResponse> answer) => answers["/" + path.TrimStart('/')] = answer;
+
+    /// <summary>
+    /// Serves one version of a file as a static host does: with <paramref name="etag"/> and a
+    /// Last-Modified, a 304 to a request that names this version, gzip for text when asked.
+    /// </summary>
+    public void ServeVersion(string path, byte[] body, string etag, string contentType = "image/png") =>
+        Serve(path, request => StaticAnswer.For(request, contentType, etag, VERSION_DATE, body));
+
+    /// <summary>The Last-Modified of every <see cref="ServeVersion"/> answer.</summary>
+    public static readonly DateTimeOffset VERSION_DATE = new(2026, 12, 1, 8, 0, 0, TimeSpan.Zero);
 
     /// <summary>From now on answers wait until <see cref="Release"/>.</summary>
     public void Hold() => gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -42,13 +57,13 @@ sealed class PictureServer : IDisposable
 
     async Task<HttpServerResponse> AnswerAsync(HttpServerRequest request)
     {
-        received.Enqueue(request.target);
+        received.Enqueue(request);
         if (gate is { } held)
         {
             await held.Task;
         }
 
-        var response = answers.TryGetValue(request.target, out var answer) ? answer() : HttpServerResponse.Status(404);
+        var response = answers.TryGetValue(request.target, out var answer) ? answer(request) : HttpServerResponse.Status(404);
         Interlocked.Increment(ref answered);
         return response;
     }

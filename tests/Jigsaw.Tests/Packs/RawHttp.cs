@@ -25,6 +25,24 @@ static class RawHttp
         return (status, text[bodyStart..]);
     }
 
+    /// <summary>
+    /// Sends a GET (or <paramref name="method"/>) with extra header lines and gives the status,
+    /// the answer's headers by name and the body's bytes as they came.
+    /// </summary>
+    public static (int status, Dictionary<string, string> headers, byte[] body) Exchange(int port, string target, string extraHeaders = "", string method = "GET")
+    {
+        using var client = Connect(port);
+        using var stream = client.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes($"{method} {target} HTTP/1.1\r\nHost: 127.0.0.1\r\n{extraHeaders}\r\n"));
+        using var answer = new MemoryStream();
+        stream.CopyTo(answer);
+        var bytes = answer.ToArray();
+        var headEnd = bytes.AsSpan().IndexOf("\r\n\r\n"u8);
+        var lines = Encoding.ASCII.GetString(bytes, 0, headEnd).Split("\r\n");
+        var headers = lines.Skip(1).Select(line => line.Split(':', 2)).ToDictionary(pair => pair[0], pair => pair[1].Trim(), StringComparer.OrdinalIgnoreCase);
+        return (int.Parse(lines[0].Split(' ')[1]), headers, bytes[(headEnd + 4)..]);
+    }
+
     public static (int status, string body) Get(int port, string target) =>
         Send(port, $"GET {target} HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n");
 

@@ -115,6 +115,47 @@ public sealed class ShopDownloadTests : IDisposable
     }
 
     [Fact]
+    public void Updating_a_downloaded_pack_asks_only_for_what_changed_and_keeps_every_unchanged_file()
+    {
+        var pack = shop.ServePack("Lakes", 0, 4);
+        var pictures = pack.photoDatas.SelectMany(p => new[] { p.imageUrl, p.iconUrl }).ToList();
+        foreach (var url in pictures)
+        {
+            shop.server.ServeVersion(new Uri(url).AbsolutePath, url.EndsWith("_icon.png") ? ShopFixture.Icon : ShopFixture.Photo, "\"one\"");
+        }
+
+        shop.SetList(pack);
+        var controller = shop.Open();
+        shop.OpenPack(0);
+        shop.Tap(controller.downloadBtn);
+        shop.FinishDownload();
+        var written = pictures.ToDictionary(url => url, url => File.GetLastWriteTimeUtc(CachePathOf(url)));
+
+        // The publisher replaces one photo and changes the pack, so the shop offers an update.
+        var replaced = TestPictures.Png(Const.imageSize.x, Const.imageSize.y, 1, 2, 3);
+        shop.server.ServeVersion(new Uri(pack.photoDatas[2].imageUrl).AbsolutePath, replaced, "\"two\"");
+        var changed = PackJson.Parse(PackJson.ToJson(new PackDatas { packDatas = [pack] })).packDatas[0];
+        changed.bannerUrl += "?v=2";
+        shop.SetList(changed);
+        var asked = shop.server.requestsWithHeaders.Count;
+        controller = shop.Open();
+        shop.OpenPack(0);
+        Assert.Equal("Update", controller.downloadBtn!.GetComponentInChildren<Text>(true)!.text);
+        shop.Tap(controller.downloadBtn);
+        shop.FinishDownload();
+
+        Assert.Equal(["The pack is downloaded", "The pack is downloaded"], shop.Toasts());
+        var update = shop.server.requestsWithHeaders.Skip(asked).Where(r => pictures.Any(url => new Uri(url).AbsolutePath == r.target)).ToList();
+        Assert.Equal(pictures.Count, update.Count);
+        Assert.All(update, request => Assert.Equal("\"one\"", request.Header("If-None-Match")));
+        Assert.Equal(replaced, File.ReadAllBytes(CachePathOf(pack.photoDatas[2].imageUrl)));
+        Assert.All(pictures.Where(url => url != pack.photoDatas[2].imageUrl), url => Assert.Equal(written[url], File.GetLastWriteTimeUtc(CachePathOf(url))));
+        Assert.False(controller.downloadBtn.activeInHierarchy);
+    }
+
+    static string CachePathOf(string url) => CUtils.GetLocalPath("Lakes", CacheNames.LastSegment(url));
+
+    [Fact]
     public void The_end_of_a_download_is_judged_by_its_own_pack_while_another_is_shown()
     {
         var first = shop.ServePack("Lakes", 0, 3, i => i == 1 ? null : ShopFixture.Photo);
