@@ -72,6 +72,29 @@ public static class Engine
         }
     }
 
+    /// <summary>What makes <see cref="secondsUntilNextFrame"/> what it is, one reason a line (tests name it when a screen does not come to rest).</summary>
+    internal static string DescribeNextFrame()
+    {
+        var reasons = new List<string>();
+        void Add(bool when, string reason)
+        {
+            if (when)
+            {
+                reasons.Add(reason);
+            }
+        }
+
+        Add(dirty || changedInLastFrame, "something visible changed");
+        Add(frameRequested, "a frame was asked for");
+        Add(pendingDestroy.Count > 0, "a node waits to be destroyed");
+        Add(SceneManager.hasPendingLoad, "a screen waits to load");
+        Add(Tween.runningCount > 0, $"{Tween.runningCount} tweens run");
+        Add(Animator.anyPlaying, "a clip plays");
+        Add(!double.IsPositiveInfinity(frameWantedAt), $"a frame was asked for in {frameWantedAt - Time.timeAsDouble:0.###} s");
+        reasons.AddRange(sequences.Describe(Time.timeAsDouble));
+        return reasons.Count == 0 ? "nothing" : string.Join("\n", reasons);
+    }
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> game seconds.</summary>
     public static void Frame(float deltaTime)
     {

@@ -100,6 +100,22 @@ internal sealed class SequenceRunner
         return soonest;
     }
 
+    /// <summary>What each running sequence waits for, with its owner, for a message that says why frames are still due.</summary>
+    public IEnumerable<string> Describe(double now)
+    {
+        foreach (var s in running)
+        {
+            if (s.done)
+            {
+                continue;
+            }
+
+            var what = s.until != null ? "a condition" : s.waitFor != null ? "another sequence" : s.task != null ? "a task"
+                : s.atEndOfFrame ? "the end of the frame" : s.resumeTime > 0 ? $"{s.resumeTime - now:0.###} s" : "the next frame";
+            yield return $"{s.owner.GetType().Name} on '{s.owner.node.path}' waits for {what}";
+        }
+    }
+
     void Advance(Sequence s)
     {
         while (!s.done)
