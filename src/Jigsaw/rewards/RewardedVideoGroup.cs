@@ -1,3 +1,4 @@
+using System.Collections;
 using Jigsaw.Platform;
 using Jigsaw.Platform.Ads;
 
@@ -7,12 +8,17 @@ namespace Jigsaw;
 /// The rewarded-video offer beside the balance, in one of three views: the button (a video may be
 /// watched now), the countdown to the next one (a video is loaded but the period is not over),
 /// or nothing (no video loaded). The rubies are paid by the screen's <see cref="RewardedVideoCallBack"/>.
+/// The offer is looked at again when the video loads, fails, opens or closes, every second while
+/// the countdown turns, and at the end of the period; a still screen runs no frame for it.
 /// </summary>
 public sealed class RewardedVideoGroup : Component
 {
     public const string ACTION_NAME = "rewarded_video";
     public const float ATTACH_DELAY = 0.1f;
     public const float UPDATE_SECONDS = 1f;
+
+    /// <summary>A look at the end of the period comes this much after it, so it never comes a moment too early.</summary>
+    const double PERIOD_END_MARGIN = 0.05;
 
     public Node? buttonGroup;
     public Node? textGroup;
@@ -22,6 +28,7 @@ public sealed class RewardedVideoGroup : Component
     public Button? button;
 
     RewardBasedVideoAd? attached;
+    Coroutine? nextLook;
 
     public static bool IsActionAvailable() => RewardedVideoAvailability.IsActionAvailable();
 
@@ -47,13 +54,7 @@ public sealed class RewardedVideoGroup : Component
             }
         }
 
-        Timer.Schedule(this, UPDATE_SECONDS, Tick);
-    }
-
-    void Tick()
-    {
-        IUpdate();
-        Timer.Schedule(this, UPDATE_SECONDS, Tick);
+        LookAgainLater();
     }
 
     protected override void OnDestroy()
@@ -62,11 +63,15 @@ public sealed class RewardedVideoGroup : Component
         if (attached != null)
         {
             attached.OnAdRewarded -= OnRewarded;
+            attached.OnAdLoaded -= OnVideoChanged;
+            attached.OnAdFailedToLoad -= OnVideoChanged;
+            attached.OnAdOpening -= OnVideoChanged;
+            attached.OnAdClosed -= OnVideoChanged;
             attached = null;
         }
     }
 
-    /// <summary>Every second: the button shows exactly when a video may be watched.</summary>
+    /// <summary>The button shows exactly when a video may be watched.</summary>
     public void IUpdate() => buttonGroup?.SetActive(IsActionAvailable() && IsAdAvailable());
 
     public void AddEvents()
@@ -75,7 +80,48 @@ public sealed class RewardedVideoGroup : Component
         {
             attached = video;
             video.OnAdRewarded += OnRewarded;
+            video.OnAdLoaded += OnVideoChanged;
+            video.OnAdFailedToLoad += OnVideoChanged;
+            video.OnAdOpening += OnVideoChanged;
+            video.OnAdClosed += OnVideoChanged;
+            OnVideoChanged(video, EventArgs.Empty);
         }
+    }
+
+    void OnVideoChanged(object? sender, EventArgs e)
+    {
+        IUpdate();
+        LookAgainLater();
+    }
+
+    /// <summary>
+    /// Plans the next look that time alone calls for: in a second while the countdown shows (it
+    /// turns then anyway, and a clock set forward ends the period early), at the end of the
+    /// period while it runs without one, none once it is over.
+    /// </summary>
+    void LookAgainLater()
+    {
+        if (nextLook != null)
+        {
+            StopCoroutine(nextLook);
+            nextLook = null;
+        }
+
+        double wait = textGroup && textGroup!.activeSelf ? UPDATE_SECONDS
+            : IsActionAvailable() ? double.PositiveInfinity
+            : Math.Max(0, ConfigController.Config.rewardedVideoPeriod - CUtils.GetActionDeltaTime(ACTION_NAME)) + PERIOD_END_MARGIN;
+        if (!double.IsPositiveInfinity(wait) && isActiveAndEnabled)
+        {
+            nextLook = StartCoroutine(LookAfter((float)wait));
+        }
+    }
+
+    IEnumerator LookAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        nextLook = null;
+        IUpdate();
+        LookAgainLater();
     }
 
     /// <summary>The group's button: it only shows when a video may be watched, so it asks nothing more.</summary>
@@ -92,6 +138,7 @@ public sealed class RewardedVideoGroup : Component
             textGroup!.SetActive(true);
             timerText!.SetTime(time);
             timerText.Run();
+            LookAgainLater();
         }
     }
 
@@ -102,6 +149,8 @@ public sealed class RewardedVideoGroup : Component
         {
             buttonGroup?.SetActive(true);
         }
+
+        LookAgainLater();
     }
 
     void OnRewarded(object? sender, Reward reward)
@@ -110,12 +159,22 @@ public sealed class RewardedVideoGroup : Component
         ShowTimerText(ConfigController.Config.rewardedVideoPeriod);
     }
 
-    /// <summary>Back from the background, the countdown catches up with the clock (it did not tick meanwhile).</summary>
+    /// <summary>Back from the background, the countdown catches up with the clock (it did not tick meanwhile), and the period may be over.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && textGroup && textGroup!.activeSelf)
+        if (paused)
+        {
+            return;
+        }
+
+        if (textGroup && textGroup!.activeSelf)
         {
             ShowTimerText(RewardedVideoAvailability.RemainingSeconds());
+        }
+        else
+        {
+            IUpdate();
+            LookAgainLater();
         }
     }
 }

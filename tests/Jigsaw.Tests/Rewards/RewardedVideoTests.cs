@@ -73,6 +73,21 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(1, world.Lines("HandleRewardBasedVideoLoaded event received"));
     }
 
+    [Fact]
+    public void The_offer_asks_for_no_frame_while_it_stays_and_a_video_loading_later_wakes_the_window_for_its_button()
+    {
+        AddCallBack();
+        Rest.AssertAsleep(world.host);
+        Assert.True(buttonShown);
+
+        // Closing early loads the next video: the button goes, and comes back with the load's report.
+        Watch(toTheEnd: false);
+        Assert.False(buttonShown);
+        Assert.InRange(Rest.SleepToTheNextFrame(world.host), AdsWorld.LOAD_SECONDS / 2, AdsWorld.LOAD_SECONDS);
+        Assert.True(buttonShown);
+        Rest.AssertAsleep(world.host);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
