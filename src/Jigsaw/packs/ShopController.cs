@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Jigsaw.Platform;
 
@@ -15,7 +14,7 @@ public sealed partial class ShopController : BaseController
     public const int BUILD_INDEX = 2;
     public const int HOME_SCENE = 0;
 
-    /// <summary>How often the screen looks at a pack list that is still loading.</summary>
+    /// <summary>How often a pack asked to open looks for its element and banner.</summary>
     public const float LIST_CHECK_SECONDS = 0.1f;
 
     /// <summary>Room below the grid at the end of the list.</summary>
@@ -110,6 +109,9 @@ public sealed partial class ShopController : BaseController
 
     bool gridFilled;
 
+    /// <summary>The fetcher whose changes the screen follows until its list has come.</summary>
+    ShopData? followed;
+
     protected override void Awake()
     {
         base.Awake();
@@ -143,13 +145,19 @@ public sealed partial class ShopController : BaseController
             ShowToast(NO_INTERNET);
         }
 
-        fetcher?.Need(this);
+        if (fetcher != null)
+        {
+            followed = fetcher;
+            fetcher.changed += OnListStateChanged;
+            fetcher.Need(this);
+        }
+
         ShowListState();
-        StartCoroutine(CheckPackJson());
     }
 
     protected override void OnDestroy()
     {
+        StopFollowingTheList();
         if (instance == this)
         {
             instance = null;
@@ -166,16 +174,26 @@ public sealed partial class ShopController : BaseController
 
     static bool ListIsLoaded() => ShopData.instance?.packList is { Count: > 0 };
 
-    /// <summary>Looks at the pack list every <see cref="LIST_CHECK_SECONDS"/> until it holds a pack, then fills the grid once.</summary>
-    public IEnumerator CheckPackJson()
+    /// <summary>Each change of the fetch shows on the caption until the list holds a pack, which fills the grid once.</summary>
+    void OnListStateChanged()
     {
-        while (!ListIsLoaded())
+        if (ListIsLoaded())
         {
-            yield return new WaitForSeconds(LIST_CHECK_SECONDS);
-            ShowListState();
+            StopFollowingTheList();
+            UpdateShopList();
+            return;
         }
 
-        UpdateShopList();
+        ShowListState();
+    }
+
+    void StopFollowingTheList()
+    {
+        if (followed != null)
+        {
+            followed.changed -= OnListStateChanged;
+            followed = null;
+        }
     }
 
     /// <summary>The caption over the empty grid follows the fetch; the spinner turns only while an answer may still come.</summary>

@@ -34,14 +34,25 @@ public sealed class ShopData : Component
     /// <summary>The pack-list endpoint; when left empty, the "packJsonLink" setting of the app.</summary>
     public string packJsonLink = "";
 
-    /// <summary>The fetched packs; null or empty while the list is not loaded. Set at most once.</summary>
-    public List<PackData>? packList;
+    /// <summary>The fetched packs; null or empty while the list is not loaded. Set at most once; setting it raises <see cref="changed"/>.</summary>
+    public List<PackData>? packList
+    {
+        get;
+        set
+        {
+            field = value;
+            changed?.Invoke();
+        }
+    }
 
     /// <summary>1 plus the number of failed requests so far.</summary>
     public int numTry = 1;
 
     /// <summary>Where the fetch stands.</summary>
     public PackListState state { get; private set; } = PackListState.Loading;
+
+    /// <summary>Raised when <see cref="state"/> or <see cref="packList"/> is set, for a screen that shows where the fetch stands.</summary>
+    public event Action? changed;
 
     /// <summary>The pause before the next attempt after a failure.</summary>
     public float retryDelay { get; private set; } = RETRY_SECONDS;
@@ -138,7 +149,7 @@ public sealed class ShopData : Component
             }
 
             numTry++;
-            state = PackListState.Unreachable;
+            SetState(PackListState.Unreachable);
             if (!IsNeeded)
             {
                 // Asked again when a screen needs the list; nobody waits for it now.
@@ -164,8 +175,14 @@ public sealed class ShopData : Component
 
     void Finish(PackListState outcome)
     {
-        state = outcome;
         fetching = false;
+        SetState(outcome);
+    }
+
+    void SetState(PackListState value)
+    {
+        state = value;
+        changed?.Invoke();
     }
 
     /// <summary>The live fetcher, made on a root node of its own when there is none yet.</summary>
