@@ -103,6 +103,11 @@ internal sealed class InterstitialCard : FullScreenAd
         }
 
         waitText.text = ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+
+        // The ring and its seconds change only at their steps; a sleeping window is woken for the next one.
+        float ringStep = CLOSE_DELAY / Math.Max(1, frames.Length);
+        float nextSecond = left - MathF.Ceiling(left) + 1f;
+        Engine.RequestFrameIn(Math.Min(ringStep - shownFor % ringStep, nextSecond));
     }
 
     protected override void Back()

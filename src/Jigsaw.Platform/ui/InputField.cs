@@ -211,6 +211,12 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
             caretShown = blinkOn;
             view?.SetCaretShown(blinkOn);
         }
+
+        // The caret blinks in a window that sleeps while nothing else moves: woken at each turn.
+        if (focused)
+        {
+            Engine.RequestFrameIn(CARET_BLINK - (Time.time - blinkStart) % CARET_BLINK);
+        }
     }
 
     void TakeStrokes()

@@ -6,7 +6,8 @@ namespace Jigsaw;
 /// <summary>
 /// Turns the picture of the image on its node round in <see cref="STEPS"/> steps per turn, as a
 /// busy indicator does. Elements have no rotation, so the turned pictures are made once from the
-/// picture itself and shared by every spinner that shows it.
+/// picture itself and shared by every spinner that shows it. It asks for a frame at each step, so
+/// it turns in a window that sleeps while nothing else moves.
 /// </summary>
 public sealed class Spinner : Component
 {
@@ -48,6 +49,10 @@ public sealed class Spinner : Component
             shown = step;
             image.sprite = frames[step];
         }
+
+        // Between two steps nothing changes, so a sleeping window is only woken for the next one.
+        float stepSeconds = turnSeconds / STEPS;
+        Engine.RequestFrameIn(stepSeconds - clock % stepSeconds);
     }
 
     /// <summary>The sprite turned clockwise by every step of a turn (step 0 is the sprite itself).</summary>

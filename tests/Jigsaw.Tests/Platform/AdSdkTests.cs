@@ -63,6 +63,19 @@ public sealed class AdSdkTests : IDisposable
         Assert.Equal("loaded " + Time.frameCount, Assert.Single(events));
     }
 
+    [Fact]
+    public void A_sleeping_window_is_woken_for_a_load_report_at_its_moment_and_sleeps_on_after_it()
+    {
+        host.Step();
+        var asked = Time.unscaledTime;
+        var ad = Interstitial();
+        Assert.InRange(Rest.SleepToTheNextFrame(host), LOAD / 2, LOAD);
+        Assert.Equal(asked + LOAD, Time.unscaledTime, 4);
+        Assert.StartsWith("loaded", Assert.Single(events));
+        Assert.True(ad.IsLoaded());
+        Rest.AssertAsleep(host);
+    }
+
     [Theory]
     [InlineData(AdSettings.NONE, 1f)]
     [InlineData(AdSettings.HOUSE, 0f)]

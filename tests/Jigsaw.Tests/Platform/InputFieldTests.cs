@@ -84,6 +84,28 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void ASleepingWindowIsWokenAtEachTurnOfTheCaretOnlyWhileAFieldHasFocus()
+    {
+        var canvas = Canvas();
+        var field = MakeField(canvas, new List<string>());
+        Box(canvas, "elsewhere", 0, 200, 100, 100);
+        Rest.AssertAsleep(host);
+
+        host.Tap(CENTRE);
+        Rest.Settle(host, within: 0.1f);
+        var caretShown = Caret(field).activeSelf;
+        for (int turn = 0; turn < 4; turn++)
+        {
+            Assert.InRange(Rest.SleepToTheNextFrame(host), HeadlessHost.FRAME_SECONDS, InputField.CARET_BLINK + 1e-4);
+            Assert.NotEqual(caretShown, caretShown = Caret(field).activeSelf);
+        }
+
+        host.Tap(CENTRE + new Vector2(0, 200));
+        Assert.False(field.isFocused);
+        Rest.AssertAsleep(host);
+    }
+
+    [Fact]
     public void CaretBlinksAfterTheTextWhileFocusedAndAPressElsewhereEndsTheEntry()
     {
         var ended = new List<string>();

@@ -62,4 +62,25 @@ public sealed class SpinnerTests : IDisposable
         Assert.NotSame(marker, first.sprite);
         Assert.Same(first.sprite, second.sprite);
     }
+
+    [Fact]
+    public void In_a_window_that_sleeps_while_nothing_else_moves_it_is_woken_for_each_step_of_its_turn()
+    {
+        var marker = Marker();
+        var image = SpinningImage(marker);
+        host.Step(2);
+
+        var shown = new List<Sprite>();
+        for (int step = 0; step < Spinner.STEPS; step++)
+        {
+            Assert.InRange(Rest.SleepToTheNextFrame(host), HeadlessHost.FRAME_SECONDS, 1.0 / Spinner.STEPS + 1e-4);
+            shown.Add(image.sprite!);
+        }
+
+        Assert.Equal(Spinner.STEPS, shown.Distinct().Count());
+        Assert.Same(marker, shown[^1]);
+
+        image.node.SetActive(false);
+        Rest.AssertAsleep(host);
+    }
 }
