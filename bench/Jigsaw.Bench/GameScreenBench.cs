@@ -39,12 +39,51 @@ public class GameScreenBench
         Open();
     }
 
+    /// <summary>The full board (see <see cref="OpenFullBoard"/>) with one of its pieces held by the pointer and moved.</summary>
+    [GlobalSetup(Targets = [nameof(FrameWhileDraggingAPiece), nameof(SaveProgress280Tiles)])]
+    public void SetupHeldPiece()
+    {
+        OpenFullBoard();
+        var held = board.boardTiles[board.boardTiles.Count / 2];
+        var s = Camera.main.WorldToScreenPoint(held.node.position);
+        pointer = new Vector2(s.X, s.Y);
+        host!.PointerDown(pointer);
+        host.Step(2);
+
+        // The frame measured must be one in which the piece follows the pointer.
+        var before = held.node.position;
+        host.PointerMove(pointer + new Vector2(5f, 0f));
+        host.Step();
+        if (held.node.position == before)
+        {
+            throw new InvalidOperationException("the held piece does not follow the pointer");
+        }
+    }
+
     /// <summary>
-    /// A board with all 280 tiles, in pieces of half a row each, one of them held by the pointer;
-    /// the top row's left half lies a row too high, so the board is not finished.
+    /// The full board left alone until nothing is due at once: the question a sleeping window asks
+    /// then goes past every "now" to the timed waits (the play clock's next second).
     /// </summary>
-    [GlobalSetup(Targets = [nameof(FrameWhileDraggingAPiece), nameof(SaveProgress280Tiles), nameof(IdleCheck280Tiles)])]
-    public void SetupFullBoard()
+    [GlobalSetup(Target = nameof(IdleCheck280Tiles))]
+    public void SetupRestingBoard()
+    {
+        OpenFullBoard();
+        for (int frame = 0; Engine.secondsUntilNextFrame == 0; frame++)
+        {
+            if (frame > 600)
+            {
+                throw new InvalidOperationException("the board does not come to rest");
+            }
+
+            host!.Step();
+        }
+    }
+
+    /// <summary>
+    /// A board with all 280 tiles, in pieces of half a row each; the top row's left half lies a
+    /// row too high, so the board is not finished.
+    /// </summary>
+    void OpenFullBoard()
     {
         Setup();
         var data = new LevelData();
@@ -69,20 +108,6 @@ public class GameScreenBench
         Prefs.SetCurrentProgress(data.ToJson());
         Open();
         board = Board.instance;
-        var held = board.boardTiles[board.boardTiles.Count / 2];
-        var s = Camera.main.WorldToScreenPoint(held.node.position);
-        pointer = new Vector2(s.X, s.Y);
-        host!.PointerDown(pointer);
-        host.Step(2);
-
-        // The frame measured must be one in which the piece follows the pointer.
-        var before = held.node.position;
-        host.PointerMove(pointer + new Vector2(5f, 0f));
-        host.Step();
-        if (held.node.position == before)
-        {
-            throw new InvalidOperationException("the held piece does not follow the pointer");
-        }
     }
 
     [GlobalCleanup]
@@ -121,7 +146,7 @@ public class GameScreenBench
     [Benchmark]
     public void SaveProgress280Tiles() => MainController.instance.saver.Save();
 
-    /// <summary>What a window host pays per wake-up to learn that nothing needs a frame: no tree walked.</summary>
+    /// <summary>What a window host pays per wake-up on a board at rest to learn when the next frame is due: no tree walked.</summary>
     [Benchmark]
     public double IdleCheck280Tiles() => Engine.secondsUntilNextFrame;
 }
