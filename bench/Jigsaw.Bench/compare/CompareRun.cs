@@ -9,9 +9,16 @@ namespace Jigsaw.Bench.Compare;
 /// </summary>
 internal sealed class CompareRun(Contender contender, string prepared, string work, TimeSpan idle, TimeSpan drag)
 {
-    const int MOVES_PER_SECOND = 60;
+    public const int MOVES_PER_SECOND = 60;
     const int DRAG_RADIUS = 100;
     const int CLICK_ATTEMPTS = 3;
+
+    /// <summary>How far a held piece reaches from the pointer, and the sampling of the area a drag is watched in.</summary>
+    const int PIECE_REACH = 100;
+    const int WATCH_STEP = 2;
+
+    /// <summary>A move's frame must be on the screen this long before the next move is sent.</summary>
+    static readonly TimeSpan LOOK_BEFORE_NEXT_MOVE = TimeSpan.FromMilliseconds(2);
 
     /// <summary>Idle is measured once start-up's tail (background compiling, collections) is over, for both programs alike.</summary>
     static readonly TimeSpan SETTLE_BEFORE_IDLE = TimeSpan.FromSeconds(5);
@@ -48,7 +55,7 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
             m.boardSeconds = WalkToBoard(x.screen, clock).TotalSeconds;
             Thread.Sleep(SETTLE_BEFORE_IDLE);
             m.idleGameCores = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(idle));
-            m.dragCores = ProcessMeter.CoreShare(process.Id, () => Drag(x, dragShot));
+            m.dragCores = ProcessMeter.CoreShare(process.Id, () => m.dragUnshownMoves = Drag(x, dragShot));
             Thread.Sleep(500);
             m.peakMb = ProcessMeter.MemoryMb(process.Id, peak: true);
             if (games && contender.leaveBoard is { } leave)
@@ -89,35 +96,56 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
         return shown;
     }
 
-    /// <summary>Holds a piece and circles it at 60 moves a second, each move timed to its own moment; a screenshot a quarter of the way shows the piece held.</summary>
-    void Drag(Xvfb x, string? shot)
+    /// <summary>
+    /// Holds a piece and circles it at 60 moves a second, each move timed to its own moment, and
+    /// counts the moves that got no frame of their own: just before the next move is due, the
+    /// screen around the circle still looks as it did before the move. A screenshot at the end
+    /// shows the piece held.
+    /// </summary>
+    int Drag(Xvfb x, string? shot)
     {
         var screen = x.screen;
         var p = contender.DragPoint(screen);
+        var watched = new Rectangle(p.X - 2 * DRAG_RADIUS - PIECE_REACH, p.Y - DRAG_RADIUS - PIECE_REACH, 2 * (DRAG_RADIUS + PIECE_REACH), 2 * (DRAG_RADIUS + PIECE_REACH));
         screen.MoveTo(p.X, p.Y);
         Thread.Sleep(50);
         screen.Button(true);
         Thread.Sleep(200);
+        var before = screen.Grab(watched, WATCH_STEP);
+        int unshown = 0;
         var clock = Stopwatch.StartNew();
         int moves = (int)(drag.TotalSeconds * MOVES_PER_SECOND);
         for (int k = 1; k <= moves; k++)
         {
-            var due = TimeSpan.FromSeconds(k / (double)MOVES_PER_SECOND);
-            var wait = due - clock.Elapsed;
-            if (wait > TimeSpan.Zero)
-            {
-                Thread.Sleep(wait);
-            }
-
+            WaitUntil(clock, TimeSpan.FromSeconds(k / (double)MOVES_PER_SECOND));
             var angle = 2 * Math.PI * k / (2 * MOVES_PER_SECOND);
             screen.MoveTo(p.X + (int)(DRAG_RADIUS * (Math.Cos(angle) - 1)), p.Y + (int)(DRAG_RADIUS * Math.Sin(angle)));
-            if (k == moves / 4 && shot != null)
+            WaitUntil(clock, TimeSpan.FromSeconds((k + 1) / (double)MOVES_PER_SECOND) - LOOK_BEFORE_NEXT_MOVE);
+            var after = screen.Grab(watched, WATCH_STEP);
+            if (after.Difference(before) == 0)
             {
-                x.Shot(shot);
+                unshown++;
             }
+
+            before = after;
+        }
+
+        if (shot != null)
+        {
+            x.Shot(shot);
         }
 
         screen.Button(false);
+        return unshown;
+    }
+
+    static void WaitUntil(Stopwatch clock, TimeSpan due)
+    {
+        var wait = due - clock.Elapsed;
+        if (wait > TimeSpan.Zero)
+        {
+            Thread.Sleep(wait);
+        }
     }
 
     double[] OpenAndClose(XScreen screen, Process process, Action<XScreen> leave)

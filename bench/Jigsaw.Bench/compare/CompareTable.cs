@@ -13,6 +13,7 @@ internal static class CompareTable
         o.WriteLine("| measure | ours | Palapeli | ratio |");
         o.WriteLine("|---|---|---|---|");
         Row(o, $"processor while dragging a piece at 60 moves/s, 280 tiles on the board ({options.dragSeconds:0} s)", ours, theirs, m => m.dragCores * 100, "%", "0.0");
+        Row(o, $"moves of that drag with no frame of their own (of {options.dragSeconds * CompareRun.MOVES_PER_SECOND:0})", ours, theirs, m => m.dragUnshownMoves, "", "0");
         Row(o, $"idle, game screen with 280 tiles, {options.idleSeconds:0} s", ours, theirs, m => m.idleGameCores * 100, "%", "0.00");
         Row(o, $"idle, home screen, {options.idleSeconds:0} s", ours, theirs, m => m.idleHomeCores * 100, "%", "0.00");
         Row(o, "launch to the first screen drawn", ours, theirs, m => m.firstScreenSeconds, " s", "0.00");

@@ -4,6 +4,9 @@ namespace Jigsaw.Bench.Compare;
 internal sealed class Measures
 {
     public double dragCores = double.NaN;
+
+    /// <summary>Moves of the drag whose frame was not on the screen before the next move came.</summary>
+    public double dragUnshownMoves = double.NaN;
     public double idleGameCores = double.NaN;
     public double idleHomeCores = double.NaN;
     public double firstScreenSeconds = double.NaN;

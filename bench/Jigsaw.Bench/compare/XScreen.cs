@@ -32,9 +32,13 @@ internal sealed partial class XScreen : IDisposable
     public int height { get; }
 
     /// <summary>The screen now, sampled every <paramref name="step"/> pixels.</summary>
-    public unsafe Look Grab(int step = Look.STEP)
+    public Look Grab(int step = Look.STEP) => Grab(new System.Drawing.Rectangle(0, 0, width, height), step);
+
+    /// <summary>The part of the screen inside <paramref name="area"/> now, sampled every <paramref name="step"/> pixels.</summary>
+    public unsafe Look Grab(System.Drawing.Rectangle area, int step)
     {
-        var image = XGetImage(display, root, 0, 0, (uint)width, (uint)height, ALL_PLANES, Z_PIXMAP);
+        area.Intersect(new System.Drawing.Rectangle(0, 0, width, height));
+        var image = XGetImage(display, root, area.X, area.Y, (uint)area.Width, (uint)area.Height, ALL_PLANES, Z_PIXMAP);
         if (image == 0)
         {
             throw new InvalidOperationException("XGetImage failed");
@@ -45,7 +49,7 @@ internal sealed partial class XScreen : IDisposable
             // XImage: data at 16, bytes_per_line at 44 (64-bit layout); 24-bit screens hold 32-bit BGRX pixels.
             var data = *(byte**)(image + 16);
             var stride = *(int*)(image + 44);
-            var look = new Look(width / step, height / step, step);
+            var look = new Look(area.Width / step, area.Height / step, step);
             for (int y = 0; y < look.rows; y++)
             {
                 var row = data + (long)y * step * stride;
