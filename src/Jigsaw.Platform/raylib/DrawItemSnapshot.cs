@@ -3,9 +3,10 @@ namespace Jigsaw.Platform.Raylib;
 /// <summary>
 /// What a run of draw items looked like: its items (without their nodes, so a gone screen is not
 /// kept alive by them) and the pixel versions of the textures they show; compared with the run
-/// of a later frame item by item.
+/// of a later frame item by item. <paramref name="reach"/> tells how far a text item may paint
+/// past its rectangle.
 /// </summary>
-internal sealed class DrawItemSnapshot
+internal sealed class DrawItemSnapshot(ItemReach reach)
 {
     DrawItem[] items = [];
     long[] versions = [];
@@ -31,8 +32,8 @@ internal sealed class DrawItemSnapshot
 
     /// <summary>
     /// The screen area (draw-list coordinates) where <paramref name="now"/> differs from the kept
-    /// run: the old and new rectangles of every item that changed, appeared or went; empty when
-    /// they are the same.
+    /// run: the old and new areas of every item that changed, appeared or went; empty when they
+    /// are the same.
     /// </summary>
     public Rect ChangedArea(ReadOnlySpan<DrawItem> now)
     {
@@ -50,20 +51,33 @@ internal sealed class DrawItemSnapshot
 
             if (inNow)
             {
-                Grow(ref area, ref any, now[i].rect);
+                Grow(ref area, ref any, Reach(now[i]));
             }
 
             if (inKept)
             {
-                Grow(ref area, ref any, items[i].rect);
+                Grow(ref area, ref any, Reach(items[i]));
             }
         }
 
         return area;
     }
 
+    /// <summary>Where an item paints: inside its rectangle (and its clip), or for text as far as its glyphs reach.</summary>
+    Rect Reach(in DrawItem item)
+    {
+        var drawn = item.kind == DrawKind.Text ? reach(item) : item.rect;
+        return item.hasClip ? drawn.Intersect(item.clip) : drawn;
+    }
+
     static void Grow(ref Rect area, ref bool any, Rect add)
     {
+        // An item that paints nothing (clipped away, no size) changes nothing on the screen.
+        if (add.width <= 0 || add.height <= 0)
+        {
+            return;
+        }
+
         if (!any)
         {
             area = add;

@@ -13,16 +13,13 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
 {
     static readonly RlColor BACKGROUND = new(0, 0, 0, 255);
 
-    /// <summary>Pixels added around a changed area, for anti-aliased edges and rounding.</summary>
-    const int AREA_MARGIN = 2;
-
-    readonly RestingPicture resting = new();
-    readonly DrawItemSnapshot lastAbove = new();
+    readonly RestingPicture resting = new(fonts.Reach);
+    readonly DrawItemSnapshot lastAbove = new(fonts.Reach);
     Rect? activeClip;
     bool scissored;
     PixelBox? area;
     DrawList? painting;
-    Action<int, int>? paintRange;
+    Action<int, int, PixelBox?>? paintRange;
     int paintingHeight;
     bool lastPictured;
     (int width, int height) lastSize;
@@ -31,8 +28,8 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
     /// Paints the list; the caller has begun the frame and shows it afterwards. The resting part
     /// comes from its kept picture when it has one, so only the items above it are painted. With
     /// <paramref name="mayPaintPart"/> (the back buffer still holds the last frame), a frame that
-    /// kept the picture repaints only the area where the items above it changed. Returns the
-    /// window area painted (top-left origin): the whole window, that area, or nothing.
+    /// kept the picture repaints only the area where the picture or the items above it changed.
+    /// Returns the window area painted (top-left origin): the whole window, that area, or nothing.
     /// </summary>
     public PixelBox Paint(DrawList list, int screenWidth, int screenHeight, bool mayPaintPart)
     {
@@ -40,10 +37,11 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
         paintingHeight = screenHeight;
         try
         {
-            bool pictured = resting.Prepare(list, screenWidth, screenHeight, paintRange ??= PaintRange, out bool remade);
+            var whole = PixelBox.Whole(screenWidth, screenHeight);
+            bool pictured = resting.Prepare(list, screenWidth, screenHeight, paintRange ??= PaintRange, out var touched);
             var above = list.items[(pictured ? list.restingCount : 0)..];
-            bool part = mayPaintPart && pictured && !remade && lastPictured && lastSize == (screenWidth, screenHeight);
-            var changed = part ? ToPixels(lastAbove.ChangedArea(above), screenWidth, screenHeight) : PixelBox.Whole(screenWidth, screenHeight);
+            bool part = mayPaintPart && pictured && touched != whole && lastPictured && lastSize == (screenWidth, screenHeight);
+            var changed = part ? PixelBox.Around(lastAbove.ChangedArea(above), screenWidth, screenHeight).Union(touched) : whole;
             lastAbove.Take(above);
             lastPictured = pictured;
             lastSize = (screenWidth, screenHeight);
@@ -74,32 +72,35 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
         }
     }
 
-    /// <summary>Paints items [from, to) of the list being painted onto a cleared background (the resting picture's way).</summary>
-    void PaintRange(int from, int to)
+    /// <summary>
+    /// Paints items [from, to) of the list being painted onto a cleared background (the resting
+    /// picture's way), only within <paramref name="within"/> when one is given.
+    /// </summary>
+    void PaintRange(int from, int to, PixelBox? within)
     {
-        RL.ClearBackground(BACKGROUND);
-        Paint(painting!.items[from..to], paintingHeight);
-    }
-
-    static PixelBox ToPixels(Rect changed, int screenWidth, int screenHeight)
-    {
-        if (changed.width <= 0 || changed.height <= 0)
+        area = within;
+        try
         {
-            return default;
+            SetScissor(null, paintingHeight);
+            RL.ClearBackground(BACKGROUND);
+            Paint(painting!.items[from..to], paintingHeight);
         }
-
-        var box = ToWindow(changed, screenHeight);
-        int left = Math.Max(0, (int)MathF.Floor(box.X) - AREA_MARGIN);
-        int top = Math.Max(0, (int)MathF.Floor(box.Y) - AREA_MARGIN);
-        int right = Math.Min(screenWidth, (int)MathF.Ceiling(box.X + box.Width) + AREA_MARGIN);
-        int bottom = Math.Min(screenHeight, (int)MathF.Ceiling(box.Y + box.Height) + AREA_MARGIN);
-        return right > left && bottom > top ? new PixelBox(left, top, right - left, bottom - top) : default;
+        finally
+        {
+            area = null;
+            SetScissor(null, paintingHeight);
+        }
     }
 
     void Paint(ReadOnlySpan<DrawItem> items, int screenHeight)
     {
         foreach (ref readonly var item in items)
         {
+            if (OutsideArea(item, screenHeight))
+            {
+                continue;
+            }
+
             SetClip(item, screenHeight);
             if (item.kind == DrawKind.Text)
             {
@@ -118,6 +119,28 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
         }
 
         EndClip();
+    }
+
+    /// <summary>
+    /// A quad wholly outside the area being repainted would be cut away by the scissor anyway;
+    /// leaving it out spares the rasteriser and the batch. Text may paint past its rectangle, so
+    /// it is always drawn.
+    /// </summary>
+    bool OutsideArea(in DrawItem item, int screenHeight)
+    {
+        if (area is not PixelBox box || item.kind == DrawKind.Text)
+        {
+            return false;
+        }
+
+        var drawn = item.hasClip ? item.rect.Intersect(item.clip) : item.rect;
+        if (drawn.width <= 0 || drawn.height <= 0)
+        {
+            return true;
+        }
+
+        var w = ToWindow(drawn, screenHeight);
+        return w.X >= box.x + box.width || w.X + w.Width <= box.x || w.Y >= box.y + box.height || w.Y + w.Height <= box.y;
     }
 
     void DrawQuad(in DrawItem item, int screenHeight)

@@ -28,6 +28,9 @@ internal sealed class FontBook : IFontMetrics, IDisposable
     /// <summary>Extra space between glyphs: none, the font's own advances are right.</summary>
     const float SPACING = 0f;
 
+    /// <summary>How far past its line a glyph may reach (accents, descenders, rounding), in font sizes.</summary>
+    const float GLYPH_ROOM = 0.25f;
+
     string? fontPath;
     readonly Dictionary<int, RlFont> atlases = new();
 
@@ -77,6 +80,19 @@ internal sealed class FontBook : IFontMetrics, IDisposable
         var lines = text.Split('\n');
         var widest = lines.Max(line => LineWidth(line, fontSize));
         return new Vector2(widest, lines.Length * HeadlessFontMetrics.LINE_HEIGHT * fontSize);
+    }
+
+    /// <summary>
+    /// The area a text item may paint: its rectangle, grown where the text is wider or taller
+    /// than it (text is not clipped to its box), with room for glyphs that reach past their line.
+    /// </summary>
+    public Rect Reach(in DrawItem item)
+    {
+        var size = Measure(item.text ?? "", item.fontSize);
+        var wider = Math.Max(0f, size.X - item.rect.width);
+        var taller = Math.Max(0f, size.Y - item.rect.height);
+        var room = item.fontSize * GLYPH_ROOM;
+        return new Rect(item.rect.x - wider - room, item.rect.y - taller - room, item.rect.width + 2 * (wider + room), item.rect.height + 2 * (taller + room));
     }
 
     /// <summary>

@@ -6,27 +6,34 @@ namespace Jigsaw.Platform.Raylib;
 /// <summary>
 /// The resting part of the draw list (see <see cref="DrawList.restingCount"/>) painted once into
 /// a window-sized texture and shown from there while it stays the same, so a frame in which only
-/// a dragged piece moves costs one copy of that picture plus what lies above it. The picture is
-/// made only from a resting part that was also the same in the frame before: a part that changes
-/// every frame (a scrolling tray) is painted directly instead of twice. Nothing of a screen is
-/// kept once a draw list has no resting part. Its items are compared as <see cref="DrawItemSnapshot"/>s.
+/// a dragged piece moves costs one copy of that picture plus what lies above it. When a few of
+/// its items change (a clock's text, a lit tile), only the area they cover is painted again into
+/// the picture. A picture is made whole only from a resting part that was also the same in the
+/// frame before: a part that changes broadly every frame (a scrolling tray) is painted directly
+/// instead of twice. Nothing of a screen is kept once a draw list has no resting part. Its items
+/// are compared as <see cref="DrawItemSnapshot"/>s.
 /// </summary>
-internal sealed class RestingPicture : IDisposable
+internal sealed class RestingPicture(ItemReach reach) : IDisposable
 {
-    readonly DrawItemSnapshot inPicture = new();
-    readonly DrawItemSnapshot lastFrame = new();
+    /// <summary>Above this share of the window, a changed area is no longer worth painting apart from the rest.</summary>
+    const int MOST_WINDOW_SHARE = 4;
+
+    readonly DrawItemSnapshot inPicture = new(reach);
+    readonly DrawItemSnapshot lastFrame = new(reach);
     RenderTexture2D target;
     bool hasTarget;
 
     /// <summary>
-    /// Makes sure the picture holds the resting part of <paramref name="list"/>, making it when
-    /// needed; false when this frame should paint that part directly. <paramref name="remade"/>
-    /// tells whether the picture changed in this call. <paramref name="paint"/> paints a range
-    /// of the list into whatever is being drawn to.
+    /// Makes sure the picture holds the resting part of <paramref name="list"/>, painting what
+    /// changed; false when this frame should paint that part directly. <paramref name="touched"/>
+    /// is the window area (top-left origin) of the picture painted in this call: empty when it
+    /// was kept, the whole window when it was made. <paramref name="paint"/> paints a range of
+    /// the list into whatever is being drawn to, within an area when one is given, onto a
+    /// cleared background.
     /// </summary>
-    public bool Prepare(DrawList list, int width, int height, Action<int, int> paint, out bool remade)
+    public bool Prepare(DrawList list, int width, int height, Action<int, int, PixelBox?> paint, out PixelBox touched)
     {
-        remade = false;
+        touched = default;
         var resting = list.items[..list.restingCount];
         if (resting.Length == 0)
         {
@@ -34,9 +41,20 @@ internal sealed class RestingPicture : IDisposable
             return false;
         }
 
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height && inPicture.Matches(resting))
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height)
         {
-            return true;
+            var changed = PixelBox.Around(inPicture.ChangedArea(resting), width, height);
+            if (changed.empty)
+            {
+                return true;
+            }
+
+            if ((long)changed.width * changed.height * MOST_WINDOW_SHARE <= (long)width * height)
+            {
+                Paint(resting, changed, paint);
+                touched = changed;
+                return true;
+            }
         }
 
         bool steady = lastFrame.Matches(resting);
@@ -47,11 +65,11 @@ internal sealed class RestingPicture : IDisposable
         }
 
         Make(resting, width, height, paint);
-        remade = true;
+        touched = PixelBox.Whole(width, height);
         return true;
     }
 
-    void Make(ReadOnlySpan<DrawItem> resting, int width, int height, Action<int, int> paint)
+    void Make(ReadOnlySpan<DrawItem> resting, int width, int height, Action<int, int, PixelBox?> paint)
     {
         if (hasTarget && (target.Texture.Width != width || target.Texture.Height != height))
         {
@@ -65,8 +83,13 @@ internal sealed class RestingPicture : IDisposable
             hasTarget = true;
         }
 
+        Paint(resting, null, paint);
+    }
+
+    void Paint(ReadOnlySpan<DrawItem> resting, PixelBox? within, Action<int, int, PixelBox?> paint)
+    {
         RL.BeginTextureMode(target);
-        paint(0, resting.Length);
+        paint(0, resting.Length, within);
         RL.EndTextureMode();
         inPicture.Take(resting);
     }
