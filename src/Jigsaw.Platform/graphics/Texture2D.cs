@@ -27,6 +27,27 @@ public sealed class Texture2D : IAsset
         pixels = new Color32[width * height];
     }
 
+    Texture2D(int width, int height, Color32[] pixels)
+    {
+        CheckSize(width, height);
+        if (pixels.Length != width * height)
+        {
+            throw new ArgumentException($"{pixels.Length} pixels for a {width} x {height} texture", nameof(pixels));
+        }
+
+        this.width = width;
+        this.height = height;
+        this.pixels = pixels;
+    }
+
+    /// <summary>
+    /// A texture that takes <paramref name="pixels"/> (bottom row first) as its own, without a copy.
+    /// It touches no scene state, so worker threads make pictures with it; a host uploads it when
+    /// it is first drawn, on its own thread.
+    /// </summary>
+    public static Texture2D FromPixels(int width, int height, Color32[] pixels, string name = "") =>
+        new(width, height, pixels) { name = name };
+
     /// <summary>A name for log lines.</summary>
     public string name { get; set; } = "";
 

@@ -1,49 +1,37 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jigsaw.Platform;
 
 namespace Jigsaw;
 
-/// <summary>Makes each tile's baked picture from the current photo, its mask and its tile rectangle.</summary>
-public sealed class TileArtist
+/// <summary>
+/// Makes every tile's baked picture from the photo, the tile shapes and the tile rectangles, one tile
+/// per worker at a time. It reads the photo's pixels and the shapes in place and makes no scene state,
+/// so the pictures are ready before the screen that shows them is built; their textures go to the GPU
+/// when they are first drawn.
+/// </summary>
+public static class TileArtist
 {
-    readonly Color32[] photo;
-    readonly int photoWidth;
-    readonly int photoHeight;
-    readonly int photoLeft;
-    readonly int photoBottom;
-    readonly Sprite[] masks;
-    readonly List<Rect> rects;
-
-    public TileArtist(Sprite photoSprite, Sprite[] masks, List<Rect> rects)
+    /// <summary>The tiles' pictures by tile index: the photo at each rectangle, cut by its shape, bevelled and outlined.</summary>
+    public static Sprite[] Pictures(Sprite photo, TileMask[] shapes, IReadOnlyList<Rect> rects)
     {
-        var texture = photoSprite.texture;
-        photo = texture.GetPixels32();
-        photoWidth = texture.width;
-        photoHeight = texture.height;
-        photoLeft = (int)photoSprite.rect.x;
-        photoBottom = (int)photoSprite.rect.y;
-        this.masks = masks;
-        this.rects = rects;
-    }
-
-    /// <summary>The tile's picture: the photo at its rectangle, cut by its mask, bevelled and outlined.</summary>
-    public Sprite Picture(int index)
-    {
-        var mask = masks[index];
-        int width = (int)mask.rect.width;
-        int height = (int)mask.rect.height;
-        var maskPixels = mask.texture.GetPixels32((int)mask.rect.x, (int)mask.rect.y, width, height);
-        var alpha = new byte[maskPixels.Length];
-        for (int i = 0; i < alpha.Length; i++)
+        if (shapes.Length != rects.Count)
         {
-            alpha[i] = maskPixels[i].a;
+            throw new ArgumentException($"{shapes.Length} tile shapes for {rects.Count} tile rectangles", nameof(shapes));
         }
 
-        var r = rects[index];
-        var baked = TileBaker.Bake(photo, photoWidth, photoHeight, photoLeft + (int)r.x, photoBottom + (int)r.y, alpha, width, height);
-        var texture = new Texture2D(width, height) { name = "tile " + index };
-        texture.SetPixels32(0, 0, width, height, baked);
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f));
+        var pictures = new Sprite[shapes.Length];
+        Parallel.For(0, pictures.Length, i => pictures[i] = Picture(photo, shapes[i], rects[i], i));
+        return pictures;
+    }
+
+    static Sprite Picture(Sprite photo, TileMask shape, Rect rect, int index)
+    {
+        var texture = photo.texture;
+        var pixels = MemoryMarshal.Cast<byte, Color32>(texture.GetRawData());
+        var baked = TileBaker.Bake(pixels, texture.width, texture.height, (int)photo.rect.x + (int)rect.x, (int)photo.rect.y + (int)rect.y,
+            shape.alpha, shape.width, shape.height);
+        var picture = Texture2D.FromPixels(shape.width, shape.height, baked, "tile " + index);
+        return Sprite.Create(picture, new Rect(0, 0, shape.width, shape.height), new Vector2(0.5f, 0.5f));
     }
 }

@@ -17,9 +17,9 @@ public static class TileBaker
     /// <summary>
     /// The baked pixels (rows from the bottom, like the photo) of a tile whose shape has the alpha
     /// <paramref name="mask"/> of <paramref name="width"/> x <paramref name="height"/>, showing the
-    /// photo from (<paramref name="left"/>, <paramref name="bottom"/>) on.
+    /// photo from (<paramref name="left"/>, <paramref name="bottom"/>) on. Pure, so tiles bake on worker threads.
     /// </summary>
-    public static Color32[] Bake(Color32[] photo, int photoWidth, int photoHeight, int left, int bottom, byte[] mask, int width, int height)
+    public static Color32[] Bake(ReadOnlySpan<Color32> photo, int photoWidth, int photoHeight, int left, int bottom, byte[] mask, int width, int height)
     {
         var result = new Color32[width * height];
         int depth = Math.Clamp((int)MathF.Round(Math.Min(width, height) / 45f), 2, 6);

@@ -5,20 +5,25 @@ namespace Jigsaw;
 
 /// <summary>
 /// The tile shapes of each difficulty, cut from the same seeded slicer as the committed layouts the first
-/// time a difficulty asks for them (a few tens of milliseconds for the largest grid) and kept for the run,
-/// so no mask pictures ship with the game.
+/// time a difficulty asks for them (a few tens of milliseconds for the largest grid, on worker threads) and
+/// kept for the run, so no mask pictures ship with the game. Safe to ask from any thread: a game's opening
+/// asks from a worker while the old screen fades out.
 /// </summary>
 public static class TileMasks
 {
     static readonly TileMask[]?[] shapes = new TileMask[TileGrids.COUNT][];
     static readonly DiffMask?[] sprites = new DiffMask[TileGrids.COUNT];
+    static readonly object making = new();
 
     /// <summary>The alpha masks of a difficulty (0 to 4), in tile-index order.</summary>
     public static TileMask[] Shapes(int difficulty)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(difficulty);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(difficulty, TileGrids.COUNT);
-        return shapes[difficulty] ??= TileGrids.Slicer(difficulty).Masks();
+        lock (making)
+        {
+            return shapes[difficulty] ??= TileGrids.Slicer(difficulty).Masks();
+        }
     }
 
     /// <summary>
@@ -28,18 +33,17 @@ public static class TileMasks
     public static DiffMask For(int difficulty)
     {
         var masks = Shapes(difficulty);
-        if (sprites[difficulty] is { } made)
+        lock (making)
         {
-            return made;
-        }
+            if (sprites[difficulty] is { } made)
+            {
+                return made;
+            }
 
-        var diff = new DiffMask { maskes = new Sprite[masks.Length] };
-        for (int i = 0; i < masks.Length; i++)
-        {
-            diff.maskes[i] = ToSprite(masks[i], $"mask_{difficulty}_{i}");
+            var diff = new DiffMask { maskes = new Sprite[masks.Length] };
+            Parallel.For(0, masks.Length, i => diff.maskes[i] = ToSprite(masks[i], $"mask_{difficulty}_{i}"));
+            return sprites[difficulty] = diff;
         }
-
-        return sprites[difficulty] = diff;
     }
 
     static Sprite ToSprite(TileMask mask, string name)
@@ -50,9 +54,7 @@ public static class TileMasks
             pixels[p] = new Color32(255, 255, 255, mask.alpha[p]);
         }
 
-        var texture = new Texture2D(mask.width, mask.height) { name = name };
-        texture.SetPixels32(0, 0, mask.width, mask.height, pixels);
-        texture.Apply();
+        var texture = Texture2D.FromPixels(mask.width, mask.height, pixels, name);
         var sprite = Sprite.Create(texture, new Rect(0, 0, mask.width, mask.height), new Vector2(0.5f, 0.5f), 100f);
         sprite.name = name;
         return sprite;

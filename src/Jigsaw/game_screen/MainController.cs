@@ -50,7 +50,9 @@ public sealed partial class MainController : BaseController
     public int previewMode;
     public bool enableEdgeTile;
 
-    TileArtist artist = null!;
+    /// <summary>Every tile's baked picture, by tile index.</summary>
+    Sprite[] pictures = [];
+
     /// <summary>The photo is being replayed from an empty board; the screen is about to load again.</summary>
     public bool startingOver { get; private set; }
 
@@ -70,7 +72,8 @@ public sealed partial class MainController : BaseController
     {
         base.Start();
         int diff = ResolveSelection(out var category, out int photo);
-        completeSprite = category.images[photo];
+        var opening = GameOpening.Take(category, photo, diff);
+        completeSprite = opening.photo;
         iconTexture = photo < category.icons.Count ? category.icons.Get(photo) : null;
         largePreview.sprite = completeSprite;
         guide.image.sprite = completeSprite;
@@ -78,12 +81,12 @@ public sealed partial class MainController : BaseController
         popupPreview.sprite = iconTexture != null
             ? CUtils.CreateSprite(iconTexture, iconTexture.width, iconTexture.height)
             : completeSprite;
-        maskes = GameData.instance.allMask[diff].maskes;
+        maskes = opening.masks;
         GameState.tileScaleInScrollView = tileScaleInScrollviewList[diff];
         GameState.shadowOffset = shadowOffsets[diff];
         GameState.shadowOffsetInBoard = shadowOffsetsInBoard[diff];
 
-        var layout = GridTile.FromJson(TextResources.Load("tile_rects_" + diff) ?? "");
+        var layout = opening.layout;
         var (row, col) = TileGrids.Grid(diff);
         if (layout == null || layout.tileRects.Count != row * col || maskes.Length != row * col)
         {
@@ -96,7 +99,7 @@ public sealed partial class MainController : BaseController
         board.tileRects = layout.tileRects;
         board.LoadSize(Const.imageSize);
         zoomManager.UpdateContentSize();
-        artist = new TileArtist(completeSprite, maskes, board.tileRects);
+        pictures = opening.pictures;
 
         var puzzle = new Puzzle(row, col);
         board.Open(puzzle);
@@ -215,7 +218,7 @@ public sealed partial class MainController : BaseController
         board.RegisterTile(tile);
         tile.UpdateBorder();
         copy.localScale = scale;
-        tile.Dress(maskes[index], artist.Picture(index), shadowOffset);
+        tile.Dress(maskes[index], pictures[index], shadowOffset);
         var handler = copy.GetComponent<DragHandler>()!;
         handler.scrollRect = scrollRect;
         handler.board = board;

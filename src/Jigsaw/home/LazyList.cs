@@ -5,7 +5,10 @@ namespace Jigsaw;
 /// <summary>
 /// A list whose entries are made on first use and kept: a catalogue of dozens of full photos
 /// opens at once and decodes only the photos that are played. An entry may also start empty
-/// (a pack's picture that has not arrived yet) and be filled in later.
+/// (a pack's picture that has not arrived yet) and be filled in later. Safe to use from any thread
+/// (a game's opening decodes its photo on a worker). An entry is made outside the lock, so a long
+/// decode holds up nobody; two threads asking for the same new entry at once both make it and the
+/// first one kept is the one every caller gets.
 /// </summary>
 public sealed class LazyList<T> : IReadOnlyList<T>
     where T : class
@@ -13,41 +16,74 @@ public sealed class LazyList<T> : IReadOnlyList<T>
     readonly List<Func<T>?> makers = new();
     readonly List<T?> made = new();
 
-    public int Count => makers.Count;
+    public int Count
+    {
+        get
+        {
+            lock (made)
+            {
+                return makers.Count;
+            }
+        }
+    }
 
     /// <summary>The entry, made now when due; an empty entry throws (ask <see cref="Get"/> when it may be empty).</summary>
     public T this[int index] => Get(index) ?? throw new InvalidOperationException($"entry {index} is empty");
 
     /// <summary>The entry, made now when due, or null when it is empty.</summary>
-    public T? Get(int index) => made[index] ??= makers[index]?.Invoke();
+    public T? Get(int index)
+    {
+        Func<T>? maker;
+        lock (made)
+        {
+            if (made[index] is { } kept)
+            {
+                return kept;
+            }
+
+            maker = makers[index];
+        }
+
+        var value = maker?.Invoke();
+        lock (made)
+        {
+            return made[index] ??= value;
+        }
+    }
 
     /// <summary>Whether the entry is there or can be made, without making it.</summary>
-    public bool Has(int index) => made[index] != null || makers[index] != null;
-
-    public void Add(Func<T> maker)
+    public bool Has(int index)
     {
-        makers.Add(maker);
-        made.Add(null);
+        lock (made)
+        {
+            return made[index] != null || makers[index] != null;
+        }
     }
 
-    public void Add(T value)
-    {
-        makers.Add(() => value);
-        made.Add(value);
-    }
+    public void Add(Func<T> maker) => Append(maker, null);
+
+    public void Add(T value) => Append(() => value, value);
 
     /// <summary>Adds an entry with nothing in it yet.</summary>
-    public void AddEmpty()
+    public void AddEmpty() => Append(null, null);
+
+    void Append(Func<T>? maker, T? value)
     {
-        makers.Add(null);
-        made.Add(null);
+        lock (made)
+        {
+            makers.Add(maker);
+            made.Add(value);
+        }
     }
 
     /// <summary>Fills in (or replaces) an entry.</summary>
     public void Set(int index, T value)
     {
-        made[index] = value;
-        makers[index] = () => value;
+        lock (made)
+        {
+            made[index] = value;
+            makers[index] = () => value;
+        }
     }
 
     public IEnumerator<T> GetEnumerator()

@@ -5,12 +5,14 @@ namespace Jigsaw;
 
 /// <summary>
 /// The themes of the game screen from assets/themes/themes.json, made once per run. Without the
-/// list (content not made) or with a broken one, four plain colour themes stand in, logged.
+/// list (content not made) or with a broken one, four plain colour themes stand in, logged. Safe to
+/// use from any thread: a game's opening decodes the pictures its screen shows on workers.
 /// </summary>
 public static class ThemeCatalog
 {
     static readonly JsonSerializerOptions options = new() { IncludeFields = true };
     static List<Theme>? themes;
+    static readonly object loading = new();
 
     /// <summary>Screen and tray colours of the stand-in themes.</summary>
     static readonly (Color32 screen, Color32 tray)[] plain =
@@ -21,7 +23,31 @@ public static class ThemeCatalog
         (new Color32(36, 44, 70, 255), new Color32(220, 226, 240, 255)),
     ];
 
-    public static List<Theme> Load() => themes ??= FromFile() ?? Plain();
+    public static List<Theme> Load()
+    {
+        lock (loading)
+        {
+            return themes ??= FromFile() ?? Plain();
+        }
+    }
+
+    /// <summary>
+    /// Decodes what the game screen shows of the theme <paramref name="index"/> (its two backgrounds)
+    /// and every theme's swatch (the theme list), each on a worker; nothing for an index outside the list.
+    /// </summary>
+    public static void Prepare(int index)
+    {
+        var list = Load();
+        if (index < 0 || index >= list.Count)
+        {
+            return;
+        }
+
+        var pictures = list.Select(t => (Func<Sprite?>)(() => t.swatch)).ToList();
+        pictures.Add(() => list[index].mainBackground);
+        pictures.Add(() => list[index].scrollBackground);
+        Parallel.ForEach(pictures, picture => picture());
+    }
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 

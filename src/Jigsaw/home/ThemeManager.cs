@@ -39,10 +39,13 @@ public sealed class ThemeManager : Component
         Apply(index);
     }
 
+    /// <summary>The theme stored under "theme_index", as it is stored.</summary>
+    public static int storedIndex => Preferences.Plain.GetInt(PrefKeys.THEME_INDEX, 0);
+
     /// <summary>The stored theme; one outside the list (a build with fewer themes) falls back to theme 0.</summary>
     public int StoredIndex()
     {
-        int index = Preferences.Plain.GetInt(PrefKeys.THEME_INDEX, 0);
+        int index = storedIndex;
         if (index < 0 || index >= themes.Count)
         {
             Log.Warning($"Stored theme {index} is not among the {themes.Count} themes; using theme 0");

@@ -165,15 +165,11 @@ public sealed class TileSlicer
         return layout;
     }
 
-    /// <summary>Every tile's mask, in tile-index order.</summary>
+    /// <summary>Every tile's mask, in tile-index order, cut on worker threads (each cut reads only the edges).</summary>
     public TileMask[] Masks()
     {
         var masks = new TileMask[TileCount];
-        for (int i = 0; i < masks.Length; i++)
-        {
-            masks[i] = Cut(i).mask;
-        }
-
+        Parallel.For(0, masks.Length, i => masks[i] = Cut(i).mask);
         return masks;
     }
 }
