@@ -6,21 +6,27 @@ namespace Jigsaw.Platform.Raylib;
 
 /// <summary>
 /// Plays channels on the raylib audio device: short clips as sounds (one-shots overlap through a
-/// few aliases of the same samples), streamed clips as music streams fed once per frame. Clips
-/// are loaded on first use and kept until <see cref="Dispose"/>; a clip the device refuses is
-/// logged once and then stays silent.
+/// few aliases of the same samples), streamed clips as music streams fed by <see cref="Update"/>.
+/// A stream holds two halves of <see cref="STREAM_HALF_FRAMES"/> frames each, so a window at rest
+/// feeds it about twice a second rather than at every frame. Clips are loaded on first use and
+/// kept until <see cref="Dispose"/>; a clip the device refuses is logged once and then stays silent.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>
+    /// Frames in each half of a music stream's buffer (about a second): raylib's own size is a
+    /// thirtieth of a second, which would have to be fed at the frame rate. Volume and stopping
+    /// act on the mix at once, whatever the buffer holds.
+    /// </summary>
+    public const int STREAM_HALF_FRAMES = 48_000;
+
     readonly Dictionary<AudioClip, SoundVoices> sounds = new();
     readonly Dictionary<AudioClip, RaylibMusic> streams = new();
     readonly HashSet<AudioClip> refused = new();
     readonly Dictionary<AudioSource, AudioClip> mainClips = new();
     readonly List<OneShot> oneShots = new();
 
-    RaylibAudioOutput()
-    {
-    }
+    RaylibAudioOutput() => RL.SetAudioStreamBufferSizeDefault(STREAM_HALF_FRAMES);
 
     /// <summary>The output for a window whose audio device did or did not open; without one the game runs silent.</summary>
     public static IAudioOutput Create(bool deviceReady) => deviceReady ? new RaylibAudioOutput() : new SilentAudioOutput();
@@ -101,20 +107,24 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Whether a music stream plays now and so needs <see cref="Update"/> to keep it fed.</summary>
-    public bool streaming
+    /// <summary>
+    /// Seconds until a playing music stream needs <see cref="Update"/> to feed it: half of one half
+    /// of its buffer, which leaves the other half playing meanwhile; infinity with none playing.
+    /// </summary>
+    public double secondsUntilFeed
     {
         get
         {
+            double soonest = double.PositiveInfinity;
             foreach (var (_, clip) in mainClips)
             {
-                if (streams.TryGetValue(clip, out var music) && RL.IsMusicStreamPlaying(music))
+                if (streams.TryGetValue(clip, out var music) && RL.IsMusicStreamPlaying(music) && music.Stream.SampleRate > 0)
                 {
-                    return true;
+                    soonest = Math.Min(soonest, STREAM_HALF_FRAMES / 2.0 / music.Stream.SampleRate);
                 }
             }
 
-            return false;
+            return soonest;
         }
     }
 

@@ -18,9 +18,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Longest step a slow frame may advance game time, so a stall does not jump animations.</summary>
     const float MAX_FRAME_SECONDS = 0.1f;
 
-    /// <summary>Longest sleep while music streams: well inside the stream's buffer.</summary>
-    const double STREAM_FEED_SECONDS = 0.05;
-
     readonly RaylibWindow window;
     readonly FontBook fonts;
     readonly TextureCache textures = new();
@@ -113,14 +110,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>
     /// Sleeps on the window's events when the next frame has nothing to do, woken at the engine's
     /// next scheduled moment at the latest; false when a frame is due at the frame rate. Music
-    /// being streamed needs feeding, so it shortens the sleep.
+    /// being streamed needs feeding before its buffer runs out, so it shortens the sleep.
     /// </summary>
     bool WaitForWork(WindowWakeup wakeup)
     {
         var due = Engine.secondsUntilNextFrame;
-        if (audio is RaylibAudioOutput { streaming: true })
+        if (audio is RaylibAudioOutput output)
         {
-            due = Math.Min(due, STREAM_FEED_SECONDS);
+            due = Math.Min(due, output.secondsUntilFeed);
         }
 
         if (repaint || due <= 1.0 / Math.Max(1, Application.targetFrameRate))
