@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Measures the shipped build of the game (the one ./play runs) against KDE Palapeli side by side
 # (interleaved runs under Xvfb) and prints the table. Extra arguments go to the measuring
-# program: --game PATH (another build), --runs N, --idle SECONDS, --drag SECONDS, --work FOLDER.
+# program: --game PATH (another build), --runs N, --idle SECONDS, --drag SECONDS, --work FOLDER,
+# --views SECONDS (idle on our dialogs, shop and pause dialog too; 0, the default, leaves them out).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 command -v /usr/games/palapeli >/dev/null || apt-get install -y palapeli

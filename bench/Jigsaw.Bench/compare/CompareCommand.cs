@@ -16,7 +16,7 @@ internal static class CompareCommand
         var options = CompareOptions.Parse(args);
         if (options == null)
         {
-            Console.Error.WriteLine("usage: compare [--game PATH] [--runs N] [--idle SECONDS] [--drag SECONDS] [--work FOLDER]");
+            Console.Error.WriteLine("usage: compare [--game PATH] [--runs N] [--idle SECONDS] [--drag SECONDS] [--views SECONDS] [--work FOLDER]");
             return 2;
         }
 
@@ -40,7 +40,7 @@ internal static class CompareCommand
 
             Directory.CreateDirectory(prepared);
             c.Prepare(prepared);
-            var run = new CompareRun(c, prepared, options.work, TimeSpan.FromSeconds(options.idleSeconds), TimeSpan.FromSeconds(options.dragSeconds));
+            var run = new CompareRun(c, prepared, options.work, TimeSpan.FromSeconds(options.idleSeconds), TimeSpan.FromSeconds(options.dragSeconds), TimeSpan.FromSeconds(options.viewSeconds));
             run.Learn(options.work);
             runs.Add(run);
         }

@@ -6,6 +6,9 @@ internal sealed class CompareOptions
     public int runs = 5;
     public double idleSeconds = 10;
     public double dragSeconds = 10;
+
+    /// <summary>Seconds of idle on each further view of our game (dialogs, shop, pause); 0 leaves them out.</summary>
+    public double viewSeconds;
     public string work = Path.Combine(Path.GetTempPath(), "jigsaw-compare");
 
     public static CompareOptions? Parse(string[] args)
@@ -25,6 +28,7 @@ internal sealed class CompareOptions
                 case "--runs" when int.TryParse(value, out var n) && n > 0: o.runs = n; break;
                 case "--idle" when double.TryParse(value, out var s) && s > 0: o.idleSeconds = s; break;
                 case "--drag" when double.TryParse(value, out var s) && s > 0: o.dragSeconds = s; break;
+                case "--views" when double.TryParse(value, out var s) && s >= 0: o.viewSeconds = s; break;
                 case "--work": o.work = Path.GetFullPath(value); break;
                 default: return null;
             }

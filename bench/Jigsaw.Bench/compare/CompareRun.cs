@@ -7,7 +7,7 @@ namespace Jigsaw.Bench.Compare;
 /// Measures one contender: learns once how each screen of its road looks when drawn, then per
 /// run launches it twice on a fresh virtual display with a fresh copy of its prepared state.
 /// </summary>
-internal sealed class CompareRun(Contender contender, string prepared, string work, TimeSpan idle, TimeSpan drag)
+internal sealed class CompareRun(Contender contender, string prepared, string work, TimeSpan idle, TimeSpan drag, TimeSpan viewIdle)
 {
     public const int MOVES_PER_SECOND = 60;
     const int DRAG_RADIUS = 100;
@@ -22,6 +22,9 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
 
     /// <summary>Idle is measured once start-up's tail (background compiling, collections) is over, for both programs alike.</summary>
     static readonly TimeSpan SETTLE_BEFORE_IDLE = TimeSpan.FromSeconds(5);
+
+    /// <summary>A further view, once drawn, gets this long for its own first-use tail before its idle is measured.</summary>
+    static readonly TimeSpan SETTLE_BEFORE_VIEW_IDLE = TimeSpan.FromSeconds(3);
     static readonly int[] GAMES_MEASURED = [1, 10, 20];
 
     readonly List<Look> screens = new();
@@ -45,7 +48,10 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
         });
     }
 
-    /// <summary>Launch to the first screen and on to the board, idle on the board, a drag, peak memory; then a launch that idles on the first screen.</summary>
+    /// <summary>
+    /// Launch to the first screen and on to the board, idle on the board, a drag, peak memory; then
+    /// a launch that idles on the first screen; then, when asked for, a launch that idles on each further view.
+    /// </summary>
     public Measures Measure(bool games, string? dragShot = null)
     {
         var m = new Measures();
@@ -69,6 +75,22 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
             Thread.Sleep(SETTLE_BEFORE_IDLE);
             m.idleHomeCores = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(idle));
         });
+        if (viewIdle > TimeSpan.Zero && contender.views.Count > 0)
+        {
+            Launched((x, process, clock) =>
+            {
+                LookWatch.Await(x.screen, screens[0], clock, "the first screen");
+                Thread.Sleep(SETTLE_BEFORE_IDLE);
+                foreach (var view in contender.views)
+                {
+                    view.reach(x.screen);
+                    LookWatch.Settle(x.screen);
+                    Thread.Sleep(SETTLE_BEFORE_VIEW_IDLE);
+                    m.idleViewCores[view.name] = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(viewIdle));
+                }
+            });
+        }
+
         return m;
     }
 

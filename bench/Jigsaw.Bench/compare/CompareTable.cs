@@ -16,6 +16,12 @@ internal static class CompareTable
         Row(o, $"moves of that drag with no frame of their own (of {options.dragSeconds * CompareRun.MOVES_PER_SECOND:0})", ours, theirs, m => m.dragUnshownMoves, "", "0");
         Row(o, $"idle, game screen with 280 tiles, {options.idleSeconds:0} s", ours, theirs, m => m.idleGameCores * 100, "%", "0.00");
         Row(o, $"idle, home screen, {options.idleSeconds:0} s", ours, theirs, m => m.idleHomeCores * 100, "%", "0.00");
+        foreach (var view in ours.SelectMany(m => m.idleViewCores.Keys).Distinct())
+        {
+            var a = ours.Where(m => m.idleViewCores.ContainsKey(view)).Select(m => m.idleViewCores[view] * 100).Order().ToArray();
+            o.WriteLine($"| idle, {view}, {options.viewSeconds:0} s | {Triple(a, "0.00")}% | — | — |");
+        }
+
         Row(o, "launch to the first screen drawn", ours, theirs, m => m.firstScreenSeconds, " s", "0.00");
         Row(o, "launch to a restored 280-tile board drawn (clicks sent as each screen shows)", ours, theirs, m => m.boardSeconds, " s", "0.00");
         Row(o, "peak memory at a 280-tile board", ours, theirs, m => m.peakMb, " MB", "0");

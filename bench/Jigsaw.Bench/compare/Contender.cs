@@ -21,6 +21,12 @@ internal abstract class Contender
     /// <summary>The click that goes from the board back to the first screen; null when the table has no games row for it.</summary>
     public virtual Action<XScreen>? leaveBoard => null;
 
+    /// <summary>
+    /// Further screens to idle on, in one walk from the first screen: each view's clicks lead from
+    /// the one before it. Empty when the table has no such rows for the program.
+    /// </summary>
+    public virtual IReadOnlyList<IdleView> views => [];
+
     /// <summary>Makes the program's own saved state, with a 280-tile game in progress, in <paramref name="home"/>.</summary>
     public abstract void Prepare(string home);
 

@@ -32,6 +32,35 @@ internal sealed class JigsawGame(string program) : Contender
 
     public override Action<XScreen>? leaveBoard => s => s.Click(45, 60);
 
+    /// <summary>
+    /// The home screen's dialogs, the shop's grid and a pack's detail, and the pause dialog over
+    /// the board, each reached from the one before (Escape closes a dialog; the shop is the last
+    /// entry of the category list, scrolled into view by the wheel).
+    /// </summary>
+    public override IReadOnlyList<IdleView> views { get; } =
+    [
+        new("difficulty dialog", s => s.Click(805, 381)),
+        new("settings dialog", s => Then(s, x => x.Key("Escape"), x => x.Click(1017, 60))),
+        new("achievements dialog", s => Then(s, x => x.Key("Escape"), x => x.Click(941, 60))),
+        new("shop", s => Then(s, x => x.Key("Escape"), x => { x.MoveTo(165, 400); x.Wheel(10); }, x => x.Click(165, 596))),
+        new("shop pack detail", s => s.Click(640, 250)),
+        new("pause dialog over the board", s => Then(s, x => x.Click(70, 50), x => x.Click(70, 50), x => x.Click(805, 381), x => x.Click(410, 494), x => x.Click(890, 582), x => x.Click(45, 560))),
+    ];
+
+    /// <summary>Sends each step once the screen has settled after the one before.</summary>
+    static void Then(XScreen screen, params Action<XScreen>[] steps)
+    {
+        for (int i = 0; i < steps.Length; i++)
+        {
+            if (i > 0)
+            {
+                LookWatch.Settle(screen);
+            }
+
+            steps[i](screen);
+        }
+    }
+
     public override void Prepare(string home)
     {
         var copy = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(home))!, "ours-program");

@@ -13,6 +13,9 @@ internal sealed class Measures
     public double boardSeconds = double.NaN;
     public double peakMb = double.NaN;
 
+    /// <summary>Share of a core at idle on each further view of the contender, by view name, when measured.</summary>
+    public Dictionary<string, double> idleViewCores = new();
+
     /// <summary>Resident memory after 1, 10 and 20 games opened and closed, when measured.</summary>
     public double[] afterGamesMb = [];
 }

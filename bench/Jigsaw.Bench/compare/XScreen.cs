@@ -93,6 +93,31 @@ internal sealed partial class XScreen : IDisposable
         }
     }
 
+    /// <summary>Turns the wheel under the pointer: positive notches scroll down (X button 5), negative up (button 4).</summary>
+    public void Wheel(int notches)
+    {
+        uint button = notches > 0 ? 5u : 4u;
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            XTestFakeButtonEvent(display, button, 1, 0);
+            XTestFakeButtonEvent(display, button, 0, 0);
+            XFlush(display);
+            Thread.Sleep(30);
+        }
+    }
+
+    /// <summary>Presses and releases the key of an X keysym name ("Escape").</summary>
+    public void Key(string keysym)
+    {
+        var code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XFlush(display);
+        Thread.Sleep(30);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+        Thread.Sleep(60);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
@@ -118,4 +143,13 @@ internal sealed partial class XScreen : IDisposable
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XStringToKeysym(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
 }
