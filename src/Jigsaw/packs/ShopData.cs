@@ -59,7 +59,10 @@ public sealed class ShopData : Component
 
     Component? neededBy;
     bool fetching;
-    bool retryNow;
+    Coroutine? fetchRun;
+
+    /// <summary>The fetch waits out its pause after a failure (a need ends the pause at once).</summary>
+    bool pausing;
     bool duplicate;
 
     /// <summary>
@@ -77,7 +80,13 @@ public sealed class ShopData : Component
         retryDelay = RETRY_SECONDS;
         if (fetching)
         {
-            retryNow = true;
+            if (pausing)
+            {
+                pausing = false;
+                StopCoroutine(fetchRun!);
+                Fetch();
+            }
+
             return;
         }
 
@@ -89,7 +98,7 @@ public sealed class ShopData : Component
     void Fetch()
     {
         fetching = true;
-        StartCoroutine(GetTextFromServer(BuiltinPackServer.Resolve(packJsonLink)));
+        fetchRun = StartCoroutine(GetTextFromServer(BuiltinPackServer.Resolve(packJsonLink)));
     }
 
     /// <summary>
@@ -157,13 +166,12 @@ public sealed class ShopData : Component
                 yield break;
             }
 
-            retryNow = false;
-            var until = Time.timeAsDouble + retryDelay;
-            while (Time.timeAsDouble < until && !retryNow)
-            {
-                yield return null;
-            }
-
+            // A timed pause runs no frame of its own; a screen's need ends it at once (it starts the
+            // fetch again, and this routine is not resumed, so its answered request goes now).
+            request.Dispose();
+            pausing = true;
+            yield return new WaitForSeconds(retryDelay);
+            pausing = false;
             retryDelay = Math.Min(retryDelay * 2f, MAX_RETRY_SECONDS);
             if (!IsNeeded)
             {

@@ -1,4 +1,5 @@
 using Jigsaw.Platform;
+using Jigsaw.Platform.Headless;
 using Jigsaw.Tests.Packs;
 
 namespace Jigsaw.Tests.Shop;
@@ -50,5 +51,24 @@ public sealed class ShopAtRestTests : IDisposable
         {
             Assert.Equal(ShopController.NO_PACKS, controller.listLoadingText!.text);
         }
+    }
+
+    [Fact]
+    public void An_unreachable_list_turns_the_spinner_and_pauses_between_attempts_without_frames_of_its_own()
+    {
+        shop.server.Serve("packs.json", () => Jigsaw.Platform.Http.HttpServerResponse.Status(503));
+        ShopData.Ensure().packJsonLink = shop.server.Address("packs.json");
+        var controller = shop.Open();
+        shop.host.StepUntil(() => ShopData.instance!.state == PackListState.Unreachable, "the failure");
+        Assert.True(controller.listSpinner!.activeSelf);
+
+        // Only the spinner's steps wake the window while the fetch pauses before its next attempt.
+        shop.host.StepUntil(() => Engine.secondsUntilNextFrame > 0, "the pause");
+        for (int step = 0; step < 2; step++)
+        {
+            Assert.InRange(Rest.SleepToTheNextFrame(shop.host), HeadlessHost.FRAME_SECONDS, 1.0 / Spinner.STEPS + 1e-4);
+        }
+
+        Assert.Equal(ShopController.SHOP_UNREACHABLE, controller.listLoadingText!.text);
     }
 }
