@@ -11,6 +11,9 @@ internal readonly struct ScreenView(Vector2 center, float pixelsPerUnit, float h
 
     public Vector2 ToWorld(Vector2 screen) => (screen - new Vector2(halfWidth, halfHeight)) / pixelsPerUnit + center;
 
+    /// <summary>True when both map every world point to the same screen point.</summary>
+    public bool SameAs(in ScreenView other) => pixelsPerUnit == other.pixelsPerUnit && ToScreen(Vector2.Zero) == other.ToScreen(Vector2.Zero);
+
     public Rect ToScreen(Rect world)
     {
         var min = ToScreen(world.min);

@@ -336,7 +336,14 @@ public sealed class EventSystem
 
     struct HitVisitor(List<RaycastResult> results, Vector2 screen, Vector2 world) : INodeVisitor
     {
-        public readonly void Visit(Node node, in NodeFrame frame)
+        /// <summary>Always walks on: children lie over their parent and may be hit where it is not.</summary>
+        public readonly bool Visit(Node node, in NodeFrame frame)
+        {
+            Hit(node, frame);
+            return true;
+        }
+
+        readonly void Hit(Node node, in NodeFrame frame)
         {
             var g = node.graphic;
             if (g == null || !g.enabled || g.isDestroyed || !g.raycastTarget || !frame.blocksRaycasts || frame.scale == 0f)

@@ -20,7 +20,7 @@ public static class FileDrop
             if (!string.IsNullOrEmpty(path))
             {
                 paths.Add(path);
-                Engine.MarkDirty();
+                Engine.MarkInput();
             }
         }
     }

@@ -160,7 +160,7 @@ public static class Input
 
         mouseDelta += screenPoint - mousePosition;
         mousePosition = screenPoint;
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Host: a mouse button went down (0 left, 1 right, 2 middle).</summary>
@@ -174,7 +174,7 @@ public static class Input
         buttonHeld[button] = true;
         buttonDown[button] = true;
         anyDown = true;
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Host: a mouse button went up.</summary>
@@ -187,14 +187,14 @@ public static class Input
 
         buttonHeld[button] = false;
         buttonUp[button] = true;
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Host: the wheel turned (notches).</summary>
     public static void AddScroll(Vector2 notches)
     {
         mouseScrollDelta += notches;
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Host: a key went down.</summary>
@@ -210,7 +210,7 @@ public static class Input
         keyDown[i] = true;
         anyDown = true;
         strokes.Add(KeyStroke.Press(key));
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Host: a held key repeated (the system's auto-repeat); only text fields see repeats.</summary>
@@ -219,7 +219,7 @@ public static class Input
         if (keyHeld[(int)key])
         {
             strokes.Add(KeyStroke.Press(key));
-            Engine.MarkDirty();
+            Engine.MarkInput();
         }
     }
 
@@ -234,7 +234,7 @@ public static class Input
 
         keyHeld[i] = false;
         keyUp[i] = true;
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>
@@ -259,7 +259,7 @@ public static class Input
         }
 
         FlushTyped(start);
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     static void FlushTyped(int start)
@@ -281,7 +281,7 @@ public static class Input
         }
 
         touches.Add(new Touch { fingerId = fingerId, position = screenPoint, phase = TouchPhase.Began });
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Host: a finger that is down moved.</summary>
@@ -302,7 +302,7 @@ public static class Input
         }
 
         touches[i] = t;
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Host: a finger left the screen. A touch that began in this frame ends in the next.</summary>
@@ -325,7 +325,7 @@ public static class Input
         }
 
         touches[i] = t;
-        Engine.MarkDirty();
+        Engine.MarkInput();
     }
 
     /// <summary>Clears what held only for the frame that just ran.</summary>

@@ -35,7 +35,7 @@ public abstract class Component
             }
 
             enabledValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
             if (value)
             {
                 Lifecycle.Activate(this);

@@ -37,8 +37,29 @@ public static class Engine
     /// <summary>Number of timed sequences still running.</summary>
     public static int runningSequenceCount => sequences.count;
 
-    /// <summary>Notes that something visible changed, so the next frame makes a new draw list.</summary>
-    public static void MarkDirty() => dirty = true;
+    /// <summary>
+    /// Notes that something visible changed that no one node holds (a texture's pixels, the
+    /// screen, the camera), so the next frame makes a new draw list, every part of it again.
+    /// </summary>
+    public static void MarkDirty()
+    {
+        dirty = true;
+        DrawListBuilder.ChangedEverywhere();
+    }
+
+    /// <summary>
+    /// Notes that something visible changed at <paramref name="node"/> (itself, a part of it,
+    /// its children or its place), so the next frame makes a new draw list; a resting layer
+    /// that holds nothing changed keeps its items.
+    /// </summary>
+    public static void MarkDirty(Node node)
+    {
+        dirty = true;
+        DrawListBuilder.Changed(node);
+    }
+
+    /// <summary>Notes new input: the next frame acts on it and makes a new draw list, though input alone changes no item.</summary>
+    public static void MarkInput() => dirty = true;
 
     /// <summary>Asks for one more frame without anything visible having changed (a state that the next frame acts on).</summary>
     public static void RequestFrame() => frameRequested = true;

@@ -46,7 +46,7 @@ public sealed partial class Node
                 break;
         }
 
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
     }
 
     /// <summary>The first component of type T on this node, or null.</summary>
@@ -168,6 +168,7 @@ public sealed partial class Node
         DestroyTree();
         if (parentNode != null)
         {
+            Engine.MarkDirty(parentNode);
             parentNode.childList.Remove(this);
             parentNode = null;
         }
@@ -176,7 +177,7 @@ public sealed partial class Node
             Engine.roots.Remove(this);
         }
 
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
     }
 
     void DisableTree()

@@ -120,7 +120,7 @@ public sealed partial class Node
             var offset = value - offsetMin;
             sizeDeltaValue -= offset;
             anchoredPositionValue += offset * (Vector2.One - pivotValue);
-            Engine.MarkDirty();
+            Engine.MarkDirty(this);
         }
     }
 
@@ -133,7 +133,7 @@ public sealed partial class Node
             var offset = value - offsetMax;
             sizeDeltaValue += offset;
             anchoredPositionValue += offset * pivotValue;
-            Engine.MarkDirty();
+            Engine.MarkDirty(this);
         }
     }
 
@@ -252,10 +252,10 @@ public sealed partial class Node
         sizeDeltaValue = other.sizeDeltaValue;
         zValue = other.zValue;
         localScaleValue = other.localScaleValue;
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
     }
 
-    static void SetAndMark<T>(ref T field, T value)
+    void SetAndMark<T>(ref T field, T value)
     {
         // Only real changes count, so a settled animation or a tween at rest leaves frames idle.
         if (EqualityComparer<T>.Default.Equals(field, value))
@@ -264,6 +264,6 @@ public sealed partial class Node
         }
 
         field = value;
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
     }
 }

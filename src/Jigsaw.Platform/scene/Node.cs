@@ -25,6 +25,10 @@ public sealed partial class Node
     internal int tweenCount;
     bool clipsChildren;
 
+    /// <summary>The draw-list rebuild that first shows the last change of this node itself, and of anything in its subtree.</summary>
+    internal int changedIn;
+    internal int subtreeChangedIn;
+
     // Cached per kind so the frame walks never search the component list.
     internal Graphic? graphic;
     internal CanvasGroup? canvasGroup;
@@ -36,7 +40,7 @@ public sealed partial class Node
     {
         this.name = name;
         Engine.roots.Add(this);
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
     }
 
     /// <summary>Creates a node and puts it under a parent (at the end of its children).</summary>
@@ -84,7 +88,7 @@ public sealed partial class Node
         set
         {
             clipsChildren = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(this);
         }
     }
 
@@ -99,7 +103,7 @@ public sealed partial class Node
         set
         {
             resting = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(this);
         }
     }
 
@@ -141,7 +145,7 @@ public sealed partial class Node
         }
 
         active = value;
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
         RefreshActive();
     }
 
@@ -198,6 +202,7 @@ public sealed partial class Node
 
         if (parentNode != null)
         {
+            Engine.MarkDirty(parentNode);
             parentNode.childList.Remove(this);
         }
         else if (!template)
@@ -224,7 +229,7 @@ public sealed partial class Node
             position = worldPosition;
         }
 
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
         RefreshActive();
     }
 
@@ -242,6 +247,7 @@ public sealed partial class Node
 
         if (parentNode != null)
         {
+            Engine.MarkDirty(parentNode);
             parentNode.childList.Remove(this);
             parentNode = null;
         }
@@ -251,7 +257,7 @@ public sealed partial class Node
         }
 
         template = true;
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
         RefreshActive();
     }
 
@@ -294,7 +300,7 @@ public sealed partial class Node
         var list = parentNode != null ? parentNode.childList : Engine.roots;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Engine.MarkDirty();
+        Engine.MarkDirty(this);
     }
 
     /// <summary>Draws the node above all its siblings.</summary>

@@ -39,7 +39,11 @@ internal static class SceneWalker
     static void WalkNode<T>(Node node, in NodeFrame frame, ref T visitor)
         where T : struct, INodeVisitor
     {
-        visitor.Visit(node, frame);
+        if (!visitor.Visit(node, frame))
+        {
+            return;
+        }
+
         var children = node.childNodes;
         if (children.Count > 0)
         {

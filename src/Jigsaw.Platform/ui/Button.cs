@@ -28,7 +28,7 @@ public class Button : Component, IPointerClickHandler
         set
         {
             interactableValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
@@ -76,7 +76,7 @@ public class Button : Component, IPointerClickHandler
             node.graphic.highlight = light;
         }
 
-        Engine.MarkDirty();
+        Engine.MarkDirty(node);
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -20,7 +20,7 @@ public sealed class Canvas : Component
         set
         {
             sortingOrderValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class CanvasGroup : Component
             }
 
             alphaValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class CanvasGroup : Component
         return true;
     }
 
-    protected override void OnEnable() => Engine.MarkDirty();
+    protected override void OnEnable() => Engine.MarkDirty(node);
 
-    protected override void OnDisable() => Engine.MarkDirty();
+    protected override void OnDisable() => Engine.MarkDirty(node);
 }

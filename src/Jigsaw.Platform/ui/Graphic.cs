@@ -32,7 +32,7 @@ public abstract class Graphic : Component
             }
 
             highlightValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
@@ -48,7 +48,7 @@ public abstract class Graphic : Component
             }
 
             colorValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
@@ -125,7 +125,7 @@ public abstract class Graphic : Component
         }
     }
 
-    protected override void OnEnable() => Engine.MarkDirty();
+    protected override void OnEnable() => Engine.MarkDirty(node);
 
-    protected override void OnDisable() => Engine.MarkDirty();
+    protected override void OnDisable() => Engine.MarkDirty(node);
 }

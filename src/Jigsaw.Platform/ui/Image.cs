@@ -24,7 +24,7 @@ public class Image : Graphic
         set
         {
             spriteValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
@@ -35,7 +35,7 @@ public class Image : Graphic
         set
         {
             typeValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 

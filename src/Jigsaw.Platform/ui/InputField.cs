@@ -409,7 +409,7 @@ public sealed class InputField : Component, IPointerDownHandler, IScrollHandler
         viewStale = true;
         followCaret = true;
         blinkStart = Time.time;
-        Engine.MarkDirty();
+        Engine.MarkDirty(node);
     }
 
     InputFieldView? View()

@@ -20,11 +20,11 @@ public sealed class SoftMask : Component
         set
         {
             spriteValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
-    protected override void OnEnable() => Engine.MarkDirty();
+    protected override void OnEnable() => Engine.MarkDirty(node);
 
-    protected override void OnDisable() => Engine.MarkDirty();
+    protected override void OnDisable() => Engine.MarkDirty(node);
 }

@@ -31,7 +31,7 @@ public class Text : Graphic
             }
 
             textValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
@@ -42,7 +42,7 @@ public class Text : Graphic
         set
         {
             fontSizeValue = Math.Max(0, value);
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 
@@ -53,7 +53,7 @@ public class Text : Graphic
         set
         {
             alignmentValue = value;
-            Engine.MarkDirty();
+            Engine.MarkDirty(node);
         }
     }
 

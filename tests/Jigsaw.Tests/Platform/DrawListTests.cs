@@ -149,4 +149,61 @@ public sealed class DrawListTests : IDisposable
         host.Step();
         Assert.Equal(0, Engine.drawList.restingCount);
     }
+
+    /// <summary>
+    /// The same screen with the board and the tray resting, settled; then one change. A resting
+    /// layer keeps its items (board 3, tray 1) only while nothing in it, above it or everywhere
+    /// changed and its items still start where they did; every rebuild in the tests is also
+    /// checked against a list made from scratch.
+    /// </summary>
+    [Theory]
+    [InlineData("pointer", 4)]
+    [InlineData("move piece", 4)]
+    [InlineData("tint tile", 1)]
+    [InlineData("move tile", 1)]
+    [InlineData("tint tray", 3)]
+    [InlineData("clip canvas", 0)]
+    [InlineData("hide back", 0)]
+    [InlineData("lift tile", 0)]
+    [InlineData("texture", 0)]
+    [InlineData("nothing", 4)]
+    public void A_resting_layer_keeps_its_items_while_nothing_in_it_or_above_it_changed(string change, int kept)
+    {
+        var texture = new Texture2D(4, 4);
+        var canvas = Canvas();
+        var back = Box(canvas, "back", 0, 0, 1280, 720);
+        back.sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        var board = Box(canvas, "board", -100, 0, 800, 600);
+        var tile = Box(board.node, "tile a", 0, 0, 50, 50);
+        Box(board.node, "tile b", 60, 0, 50, 50);
+        var tray = Box(canvas, "tray", 500, 0, 200, 720);
+        var piece = Box(canvas, "piece", 0, 0, 50, 50);
+        board.node.restingLayer = true;
+        tray.node.restingLayer = true;
+        host.Step(2);
+        var before = Engine.drawList.version;
+
+        switch (change)
+        {
+            case "pointer": Input.SetMousePosition(new Vector2(300, 200)); break;
+            case "move piece": piece.node.anchoredPosition += new Vector2(5, 3); break;
+            case "tint tile": tile.color = Color.black; break;
+            case "move tile": tile.node.anchoredPosition += new Vector2(5, 3); break;
+            case "tint tray": tray.color = Color.black; break;
+            case "clip canvas": canvas.clipChildren = true; break;
+            case "hide back": back.node.SetActive(false); break;
+            case "lift tile": tile.node.SetParent(piece.node, true); break;
+            case "texture": texture.SetPixel(0, 0, new Color32(0, 0, 0, 255)); texture.Apply(); break;
+            case "nothing": Engine.MarkDirty(piece.node); break;
+        }
+
+        host.Step();
+        Assert.True(Engine.drawList.version > before);
+        Assert.Equal(kept, Engine.drawList.keptCount);
+
+        // The frame after keeps what nothing changed in since.
+        piece.node.anchoredPosition += new Vector2(1, 1);
+        host.Step();
+        Assert.Equal(board.node.activeInHierarchy && tray.node.activeInHierarchy ? 4 - (change == "lift tile" ? 1 : 0) : 0, Engine.drawList.keptCount);
+    }
 }
