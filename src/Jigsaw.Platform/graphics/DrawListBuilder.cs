@@ -11,6 +11,7 @@ internal static class DrawListBuilder
     /// <summary>The resting layer whose subtree the walk is in, if any, and where its items start.</summary>
     static Node? openLayer;
     static int openStart;
+    static bool openKept;
 
     /// <summary>Rebuilds made so far; a change is stamped with the number of the rebuild that first shows it.</summary>
     static int builds;
@@ -73,7 +74,7 @@ internal static class DrawListBuilder
         if (openLayer != null)
         {
             list.restingCount = list.count;
-            list.blocks.Add(new RestingBlock(openLayer, build, openStart, list.count));
+            list.blocks.Add(new RestingBlock(openLayer, build, openStart, list.count, openKept));
             openLayer = null;
         }
     }
@@ -151,7 +152,8 @@ internal static class DrawListBuilder
                 openLayer = node;
                 openStart = list.count;
                 var kept = KeptLength(node, list.count, lastBuild);
-                if (kept >= 0)
+                openKept = kept >= 0;
+                if (openKept)
                 {
                     list.Keep(kept);
                     return false;

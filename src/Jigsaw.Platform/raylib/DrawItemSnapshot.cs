@@ -35,13 +35,31 @@ internal sealed class DrawItemSnapshot(ItemReach reach)
     /// run: the old and new areas of every item that changed, appeared or went; empty when they
     /// are the same.
     /// </summary>
-    public Rect ChangedArea(ReadOnlySpan<DrawItem> now)
+    public Rect ChangedArea(ReadOnlySpan<DrawItem> now) => ChangedArea(now, []);
+
+    /// <summary>
+    /// As <see cref="ChangedArea(ReadOnlySpan{DrawItem})"/>, leaving out the ranges of items that
+    /// <paramref name="unchanged"/> says are the same as the kept ones (blocks marked kept, in order).
+    /// </summary>
+    public Rect ChangedArea(ReadOnlySpan<DrawItem> now, IReadOnlyList<RestingBlock> unchanged)
     {
         var area = new Rect(0, 0, 0, 0);
         bool any = false;
         int longest = Math.Max(now.Length, count);
+        int next = 0;
         for (int i = 0; i < longest; i++)
         {
+            while (next < unchanged.Count && (!unchanged[next].kept || unchanged[next].end <= i))
+            {
+                next++;
+            }
+
+            if (next < unchanged.Count && unchanged[next].start == i && unchanged[next].end <= Math.Min(now.Length, count))
+            {
+                i = unchanged[next].end - 1;
+                continue;
+            }
+
             bool inNow = i < now.Length;
             bool inKept = i < count;
             if (inNow && inKept && Same(now[i], i))

@@ -18,10 +18,15 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
     /// <summary>Above this share of the window, a changed area is no longer worth painting apart from the rest.</summary>
     const int MOST_WINDOW_SHARE = 4;
 
+    const int NONE = -1;
+
     readonly DrawItemSnapshot inPicture = new(reach);
     readonly DrawItemSnapshot lastFrame = new(reach);
     RenderTexture2D target;
     bool hasTarget;
+
+    /// <summary>The draw list version the picture last held the resting part of; none when it holds none.</summary>
+    int heldVersion = NONE;
 
     /// <summary>
     /// Makes sure the picture holds the resting part of <paramref name="list"/>, painting what
@@ -43,9 +48,12 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
 
         if (hasTarget && target.Texture.Width == width && target.Texture.Height == height)
         {
-            var changed = PixelBox.Around(inPicture.ChangedArea(resting), width, height);
+            // Items the list kept from the rebuild before are the ones the picture was checked against then.
+            IReadOnlyList<RestingBlock> kept = list.version == heldVersion + 1 ? list.blocks : [];
+            var changed = PixelBox.Around(inPicture.ChangedArea(resting, kept), width, height);
             if (changed.empty)
             {
+                heldVersion = list.version;
                 return true;
             }
 
@@ -53,10 +61,12 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
             {
                 Paint(resting, changed, paint);
                 touched = changed;
+                heldVersion = list.version;
                 return true;
             }
         }
 
+        heldVersion = NONE;
         bool steady = lastFrame.Matches(resting);
         lastFrame.Take(resting);
         if (!steady)
@@ -66,6 +76,7 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
 
         Make(resting, width, height, paint);
         touched = PixelBox.Whole(width, height);
+        heldVersion = list.version;
         return true;
     }
 
@@ -120,6 +131,7 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
 
     void Release()
     {
+        heldVersion = NONE;
         inPicture.Clear();
         lastFrame.Clear();
         if (hasTarget)

@@ -109,4 +109,23 @@ public class DrawItemSnapshotTests
         Assert.False(snapshot.Matches(run));
         Assert.Equal(A, snapshot.ChangedArea(run));
     }
+
+    /// <summary>
+    /// Items in a block the draw list kept from the rebuild before are not compared (the caller
+    /// vouches that they are the ones it checked then); a block made again is.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Items_of_a_kept_block_are_left_out_of_the_comparison(bool kept)
+    {
+        var moved = new Rect(B.x + 4, B.y, B.width, B.height);
+        var snapshot = Snapshot();
+        snapshot.Take([Quad(A), Quad(B), Quad(C)]);
+        RestingBlock[] blocks = [new(new Node("layer"), 1, 1, 2, kept)];
+
+        var area = snapshot.ChangedArea([Quad(A), Quad(moved), Quad(C, Color.black)], blocks);
+
+        Assert.Equal(kept ? C : Span(B, moved, C), area);
+    }
 }
