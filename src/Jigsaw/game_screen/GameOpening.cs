@@ -34,7 +34,7 @@ public sealed class GameOpening
         GridTile? read = null;
         DiffMask? cut = null;
         Parallel.Invoke(
-            () => decoded = category.images[photoIndex],
+            () => TextureUploads.Ahead((decoded = category.images[photoIndex]).texture),
             () => read = GridTile.FromJson(TextResources.Load("tile_rects_" + difficulty) ?? ""),
             () => cut = allMask[difficulty],
             () => ThemeCatalog.Prepare(theme));

@@ -71,4 +71,27 @@ public sealed class TextureTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.GetPixels32(2, 2, 3, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.SetPixels32(-1, 0, 1, 1, [default]));
     }
+
+    [Fact]
+    public void A_texture_from_pixels_shows_them_bottom_row_first_without_a_copy()
+    {
+        var pixels = new[] { new Color32(1, 0, 0, 255), new Color32(2, 0, 0, 255), new Color32(3, 0, 0, 255), new Color32(4, 0, 0, 255), new Color32(5, 0, 0, 255), new Color32(6, 0, 0, 255) };
+
+        var texture = Texture2D.FromPixels(3, 2, pixels, "tile 7");
+
+        Assert.Equal((3, 2, "tile 7"), (texture.width, texture.height, texture.name));
+        Assert.Equal(pixels[4], texture.GetPixel(1, 1));
+        pixels[0] = new Color32(9, 9, 9, 9);
+        Assert.Equal(pixels[0], texture.GetPixel(0, 0));
+    }
+
+    [Theory]
+    [InlineData(3, 2, 5)]
+    [InlineData(3, 2, 7)]
+    [InlineData(0, 2, 0)]
+    [InlineData(Texture2D.MAX_SIZE + 1, 1, Texture2D.MAX_SIZE + 1)]
+    public void Pixels_that_do_not_make_the_size_are_refused(int width, int height, int count)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => Texture2D.FromPixels(width, height, new Color32[count]));
+    }
 }
