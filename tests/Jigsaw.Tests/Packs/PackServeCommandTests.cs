@@ -31,6 +31,14 @@ public class PackServeCommandTests
         await request.Completion.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Contains($"\"http://127.0.0.1:{port}/a/banner.png\"", request.Text);
 
+        // What a static host would answer: the list came gzipped, and naming its version gets a 304.
+        Assert.NotNull(request.Validators);
+        using var again = HttpRequest.Revalidate(address, request.Validators);
+        await again.Completion.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(again.NotModified);
+        var (_, headers, _) = RawHttp.Exchange(port, "/packs.json", "Accept-Encoding: gzip\r\n");
+        Assert.Equal(("gzip", "Accept-Encoding"), (headers["Content-Encoding"], headers["Vary"]));
+
         stop.Cancel();
         Assert.Equal(0, await running.WaitAsync(TimeSpan.FromSeconds(10)));
     }
