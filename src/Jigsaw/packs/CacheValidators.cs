@@ -114,7 +114,9 @@ public static class CacheValidators
                 ["length"] = copy.Length,
                 ["written"] = copy.LastWriteTimeUtc.Ticks,
             };
-            failure = CacheFileWriter.Write(path, Encoding.UTF8.GetBytes(record.ToJsonString()));
+            // A record lost or torn by a crash only means a plain fetch next time, so it is not
+            // forced to the disk: a pack download writes one per picture.
+            failure = CacheFileWriter.Write(path, Encoding.UTF8.GetBytes(record.ToJsonString()), durable: false);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
