@@ -73,8 +73,9 @@ public sealed class LoopbackHttpServer : IDisposable
             {
                 connection = await listener.AcceptTcpClientAsync(stop.Token);
             }
-            catch (Exception error) when (error is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception error) when (error is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
             {
+                // Stopped, possibly between the loop's test and the accept ("not listening").
                 return;
             }
 
