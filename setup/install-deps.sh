@@ -6,7 +6,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 . content/lib/apt.sh
 
-window=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 ca-certificates)
+window=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 libfontconfig1 ca-certificates)
 tests=(xvfb xauth x11-utils xdotool xclip)
 
 if [ "${1:-}" = "--tests" ]; then

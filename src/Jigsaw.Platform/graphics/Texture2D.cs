@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using StbImageSharp;
+using SkiaSharp;
 
 namespace Jigsaw.Platform;
 
@@ -84,31 +84,43 @@ public sealed class Texture2D : IAsset
 
         try
         {
-            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-            if (info == null)
+            // The codec reads only the header here: the size is checked before any pixel memory is reserved.
+            using var data = SKData.CreateCopy(bytes);
+            using var codec = SKCodec.Create(data);
+            if (codec == null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
             {
                 Log.Warning($"{what}: not a PNG or JPEG picture ({bytes.Length} bytes)");
                 return false;
             }
 
-            if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MAX_SIZE || info.Value.Height > MAX_SIZE)
+            var size = codec.Info;
+            if (size.Width <= 0 || size.Height <= 0 || size.Width > MAX_SIZE || size.Height > MAX_SIZE)
             {
-                Log.Warning($"{what}: refused picture of {info.Value.Width} x {info.Value.Height} pixels (limit {MAX_SIZE})");
+                Log.Warning($"{what}: refused picture of {size.Width} x {size.Height} pixels (limit {MAX_SIZE})");
                 return false;
             }
 
-            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var decoded = new Color32[image.Width * image.Height];
-            var source = MemoryMarshal.Cast<byte, Color32>(image.Data.AsSpan());
-            for (int row = 0; row < image.Height; row++)
+            var decoded = new Color32[size.Width * size.Height];
+            var target = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            SKCodecResult result;
+            unsafe
             {
-                // Decoders give the top row first; rows here count from the bottom.
-                source.Slice((image.Height - 1 - row) * image.Width, image.Width)
-                    .CopyTo(decoded.AsSpan(row * image.Width, image.Width));
+                fixed (Color32* into = decoded)
+                {
+                    result = codec.GetPixels(target, (nint)into);
+                }
             }
 
-            width = image.Width;
-            height = image.Height;
+            if (result != SKCodecResult.Success)
+            {
+                Log.Warning($"{what}: cannot decode picture ({bytes.Length} bytes): {result}");
+                return false;
+            }
+
+            // Decoders give the top row first; rows here count from the bottom.
+            FlipRows(decoded, size.Width, size.Height);
+            width = size.Width;
+            height = size.Height;
             pixels = decoded;
             Apply();
             return true;
@@ -117,6 +129,20 @@ public sealed class Texture2D : IAsset
         {
             Log.Warning($"{what}: cannot decode picture ({bytes.Length} bytes): {e.Message}");
             return false;
+        }
+    }
+
+    static void FlipRows(Color32[] rows, int width, int height)
+    {
+        var all = rows.AsSpan();
+        var spare = new Color32[width];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = all.Slice(top * width, width);
+            var b = all.Slice(bottom * width, width);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.CopyTo(b);
         }
     }
 
