@@ -5,7 +5,8 @@ namespace Jigsaw.Tests.Packs;
 
 /// <summary>
 /// A loopback web server for picture and pack-list tests: answers by path, counts the requests it
-/// received, and can hold its answers back until a test opens the gate.
+/// received, and can hold its answers back until a test opens the gate, or let chosen answers
+/// through one at a time.
 /// </summary>
 sealed class PictureServer : IDisposable
 {
@@ -13,6 +14,8 @@ sealed class PictureServer : IDisposable
     readonly ConcurrentDictionary<string, Func<HttpServerRequest, HttpServerResponse>> answers = new();
     readonly ConcurrentQueue<HttpServerRequest> received = new();
     volatile TaskCompletionSource? gate;
+    volatile Func<string, bool>? paced;
+    readonly SemaphoreSlim turns = new(0);
     int answered;
 
     public PictureServer() => server = new LoopbackHttpServer(AnswerAsync);
@@ -49,9 +52,19 @@ sealed class PictureServer : IDisposable
 
     public void Release() => gate?.TrySetResult();
 
+    /// <summary>
+    /// From now on answers to the paths <paramref name="which"/> picks wait for their turn, one
+    /// <see cref="LetOneThrough"/> each, so a test sees what happens between two of them however fast they are handled.
+    /// </summary>
+    public void Pace(Func<string, bool> which) => paced = which;
+
+    public void LetOneThrough() => turns.Release();
+
     public void Dispose()
     {
         Release();
+        paced = null;
+        turns.Release(1000);
         server.Dispose();
     }
 
@@ -61,6 +74,11 @@ sealed class PictureServer : IDisposable
         if (gate is { } held)
         {
             await held.Task;
+        }
+
+        if (paced is { } pace && pace(request.target))
+        {
+            await turns.WaitAsync();
         }
 
         var response = answers.TryGetValue(request.target, out var answer) ? answer(request) : HttpServerResponse.Status(404);

@@ -1,10 +1,11 @@
+using System.Text.RegularExpressions;
 using Jigsaw.Platform;
 using Jigsaw.Tests.Packs;
 
 namespace Jigsaw.Tests.Shop;
 
 /// <summary>Downloading a pack: the busy indicator and its count, the end toast, the cache and the buttons after it.</summary>
-public sealed class ShopDownloadTests : IDisposable
+public sealed partial class ShopDownloadTests : IDisposable
 {
     const int PHOTOS = 12;
 
@@ -58,17 +59,25 @@ public sealed class ShopDownloadTests : IDisposable
     public void The_count_moves_as_each_full_photo_ends()
     {
         var controller = OpenFreePack();
+        // Full photos answer one at a time (thumbnails freely), so each step of the count can be seen
+        // however quickly the pictures are decoded.
+        shop.server.Pace(path => FullPhoto().IsMatch(path));
         shop.Tap(controller.downloadBtn);
-        var seen = new HashSet<string>();
-        shop.host.StepUntil(() =>
-        {
-            seen.Add(controller.loadingProgress!.text);
-            return !controller.isDownloading;
-        }, "the end of the download");
+        Assert.Equal($"0 / {PHOTOS}", controller.loadingProgress!.text);
 
-        Assert.Contains($"{PHOTOS} / {PHOTOS}", seen);
-        Assert.True(seen.Count > 2, $"the count showed only {string.Join(", ", seen)}");
+        for (var ended = 1; ended <= PHOTOS; ended++)
+        {
+            Assert.True(controller.isDownloading);
+            shop.server.LetOneThrough();
+            shop.host.StepUntil(() => controller.loadingProgress.text == $"{ended} / {PHOTOS}", $"the count {ended} / {PHOTOS}");
+        }
+
+        Assert.False(controller.isDownloading);
+        Assert.Equal(["The pack is downloaded"], shop.Toasts());
     }
+
+    [GeneratedRegex(@"^/lakes/\d+\.png$")]
+    private static partial Regex FullPhoto();
 
     [Theory]
     [InlineData(new[] { 3, 7 }, false, "10/12 pictures are downloaded")]
