@@ -54,6 +54,11 @@ public static class Program
     static int OpenWindow(bool drive, int scene = Screens.OPENING)
     {
         Screens.Register();
+        if (scene == Screens.OPENING)
+        {
+            HomeScreen.PrepareAhead();
+        }
+
         RaylibHost host;
         try
         {

@@ -34,6 +34,7 @@ public sealed class RaylibHost : IDisposable
     bool presenterLooked;
     bool repaint = true;
     bool inBackground;
+    bool firstFrameRun;
 
     public RaylibHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT)
     {
@@ -165,6 +166,13 @@ public sealed class RaylibHost : IDisposable
         ReportSize();
         RaylibInput.Feed(window);
         Engine.Frame(deltaTime);
+        if (!firstFrameRun)
+        {
+            // The first screen has been built and started: pictures decoded ahead for it that it did not take, it will not take.
+            firstFrameRun = true;
+            PictureFiles.ForgetAhead();
+        }
+
         if (screenChanged)
         {
             screenChanged = false;

@@ -14,6 +14,9 @@ public sealed class Category
     /// <summary>Icon textures, same index; decoded when first used.</summary>
     public LazyList<Texture2D> icons = new();
 
+    /// <summary>The icons' picture files of a built-in category, same index (empty for the others), so they can be decoded ahead.</summary>
+    public List<string> iconFiles = new();
+
     /// <summary>Per photo: whether it can be locked.</summary>
     public List<bool> isLocked = new();
 

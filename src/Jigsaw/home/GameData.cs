@@ -20,6 +20,9 @@ public sealed class GameData : Component
 
     static List<Category>? builtIn;
 
+    /// <summary>The built-in categories being read on a worker thread, for the first <see cref="Awake"/> to take.</summary>
+    static Task<List<Category>>? builtInAhead;
+
     /// <summary>The live catalogue, made (as a persistent object) when there is none.</summary>
     public static GameData Ensure()
     {
@@ -42,7 +45,7 @@ public sealed class GameData : Component
         }
 
         instance = this;
-        categories.AddRange(builtIn ??= LoadBuiltIn());
+        categories.AddRange(BuiltIn());
         categories.Add(OwnPhotos.MakeCategory());
         for (int d = 0; d < TileGrids.COUNT; d++)
         {
@@ -55,10 +58,55 @@ public sealed class GameData : Component
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    static List<Category> LoadBuiltIn()
+    /// <summary>Starts reading the built-in catalogue on a worker thread, with its banners decoded ahead.</summary>
+    public static void LoadAhead()
+    {
+        builtInAhead ??= Task.Run(() => LoadBuiltIn(decodeAhead: true));
+    }
+
+    /// <summary>The built-in categories, read once per run (or taken from the worker that read them ahead).</summary>
+    static List<Category> BuiltIn()
+    {
+        if (builtIn == null)
+        {
+            var ahead = builtInAhead;
+            builtInAhead = null;
+            builtIn = ahead?.GetAwaiter().GetResult() ?? LoadBuiltIn(decodeAhead: false);
+        }
+
+        return builtIn;
+    }
+
+    /// <summary>
+    /// Starts decoding the thumbnails of the built-in category named <paramref name="name"/> on worker
+    /// threads (those not decoded yet), for its first showing to take.
+    /// </summary>
+    public static void DecodeIconsAhead(string name)
+    {
+        if (BuiltIn().Find(c => c.name == name) is { } shown)
+        {
+            for (int i = 0; i < shown.iconFiles.Count && i < shown.icons.Count; i++)
+            {
+                if (!shown.icons.IsMade(i))
+                {
+                    PictureFiles.DecodeAhead(shown.iconFiles[i], shown.iconFiles[i]);
+                }
+            }
+        }
+    }
+
+    static List<Category> LoadBuiltIn(bool decodeAhead)
     {
         var list = new List<Category>();
         var file = CatalogueFile.Read(Path.Combine(Assets, "catalogue", "catalogue.json"));
+        if (decodeAhead)
+        {
+            foreach (var banner in (file?.categories ?? new()).Where(c => c.banner.Length > 0).Select(c => Path.Combine(Assets, c.banner)))
+            {
+                PictureFiles.DecodeAhead(banner, banner);
+            }
+        }
+
         foreach (var entry in file?.categories ?? new())
         {
             var category = new Category { name = entry.name, banner = Banner(entry.banner) };
@@ -68,6 +116,7 @@ public sealed class GameData : Component
                 string icon = photo.icon;
                 category.images.Add(() => Sprite.Create(Picture(image, Const.imageSize)));
                 category.icons.Add(() => Picture(icon, Const.iconSize));
+                category.iconFiles.Add(Path.Combine(Assets, icon));
                 category.isLocked.Add(photo.isLocked);
             }
 
@@ -90,7 +139,7 @@ public sealed class GameData : Component
     static Sprite? Banner(string relative)
     {
         string path = Path.Combine(Assets, relative);
-        if (relative.Length > 0 && File.Exists(path) && Texture2D.Decode(File.ReadAllBytes(path), path) is { } texture)
+        if (relative.Length > 0 && File.Exists(path) && PictureFiles.Decode(path, path) is { } texture)
         {
             return CUtils.CreateSprite(texture, texture.width, texture.height);
         }
@@ -102,7 +151,7 @@ public sealed class GameData : Component
     static Texture2D Picture(string relative, (int x, int y) size)
     {
         string path = Path.Combine(Assets, relative);
-        if (relative.Length > 0 && File.Exists(path) && Texture2D.Decode(File.ReadAllBytes(path), path) is { } texture)
+        if (relative.Length > 0 && File.Exists(path) && PictureFiles.Decode(path, path) is { } texture)
         {
             if (texture.width == size.x && texture.height == size.y)
             {

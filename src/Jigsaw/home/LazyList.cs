@@ -51,6 +51,9 @@ public sealed class LazyList<T> : IReadOnlyList<T>
         }
     }
 
+    /// <summary>Whether the entry has been made (or set).</summary>
+    public bool IsMade(int index) => made[index] != null;
+
     /// <summary>Whether the entry is there or can be made, without making it.</summary>
     public bool Has(int index)
     {

@@ -48,8 +48,20 @@ public static partial class HomeScreen
 
     public static void Register() => SceneManager.Register(BUILD_INDEX, "Home", Build);
 
+    /// <summary>
+    /// Starts, on worker threads, the part of the screen's first showing that needs no window: the
+    /// UI art, the backdrop and the catalogue with its banners are read and decoded while the window opens.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        Task.Run(() => UiArt.DecodeAhead(BACKGROUND));
+        GameData.LoadAhead();
+    }
+
     public static void Build()
     {
+        // The carousel's thumbnails decode on worker threads while the rest of the screen is built.
+        GameData.DecodeIconsAhead(Prefs.CurrentCategory);
         GameData.Ensure();
         // The pack list is asked for as the app opens, so the first visit of the shop finds it there.
         ShopData.Ensure();

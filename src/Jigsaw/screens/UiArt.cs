@@ -135,6 +135,35 @@ public static class UiArt
         return sprite;
     }
 
+    /// <summary>
+    /// Starts decoding every picture ui/pictures.json lists, and <paramref name="others"/> (paths
+    /// under assets), on worker threads, for the first screen to take as it is built.
+    /// </summary>
+    public static void DecodeAhead(params string[] others)
+    {
+        var files = new List<string>(others);
+        try
+        {
+            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(Path.Combine(root, "ui/pictures.json")));
+            foreach (var picture in doc.RootElement.GetProperty("pictures").EnumerateArray())
+            {
+                if (picture.TryGetProperty("file", out var file) && file.ValueKind == JsonValueKind.String)
+                {
+                    files.Add(file.GetString()!);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or KeyNotFoundException)
+        {
+            // Only a head start is lost: the screen reads the list again and reports what is wrong with it.
+        }
+
+        foreach (var file in files)
+        {
+            PictureFiles.DecodeAhead(Path.Combine(root, file), file);
+        }
+    }
+
     /// <summary>The colour that dims the screen behind dialogs.</summary>
     public static Color dimOverlay => dim ??= ReadDim();
 
@@ -160,7 +189,7 @@ public static class UiArt
 
     static Sprite? Decode(string path, string name, float pixelsPerUnit, Vector4 border)
     {
-        var texture = Texture2D.Decode(System.IO.File.ReadAllBytes(path), name);
+        var texture = PictureFiles.Decode(path, name);
         if (texture == null)
         {
             return null;
