@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the shipped game (Release, ReadyToRun) into build/game once, and again only when a
+# Builds the shipped game (Release, self-contained, one ReadyToRun image with the framework) into build/game once, and again only when a
 # source changed since; prints the program's path. Later runs cost one look at file dates.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -19,7 +19,7 @@ changed() {
 if changed; then
   mkdir -p "$out"
   touch "$stamp.next"
-  dotnet publish src/Jigsaw -c Release -r "$rid" --self-contained false -o "$out" --nologo -v quiet >&2
+  dotnet publish src/Jigsaw -c Release -r "$rid" --self-contained true -o "$out" --nologo -v quiet >&2
   mv "$stamp.next" "$stamp"
 fi
 echo "$out/Jigsaw"
