@@ -25,10 +25,17 @@ internal static unsafe class GlfwButtonHook
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
     static Action<ButtonEvent>? listener;
 
+    /// <summary>The two functions (or why not), looked up once: reading raylib's symbol table takes a while.</summary>
+    static readonly Lazy<((IntPtr setCallback, IntPtr currentContext)? functions, string reason)> found =
+        new(() => (FindFunctions(out var reason), reason), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts looking the functions up on a worker thread (raylib loaded), so it is done while the window opens.</summary>
+    public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = found.Value, (object?)null);
+
     /// <summary>Hooks the window whose context is current; false (with a log line) when the window library cannot be reached.</summary>
     public static bool TryInstall(Action<ButtonEvent> onEvent)
     {
-        var functions = FindFunctions(out var reason);
+        var (functions, reason) = found.Value;
         if (functions == null)
         {
             Log.Info($"Mouse buttons are sampled once a frame ({reason}); a very quick click may be missed.");

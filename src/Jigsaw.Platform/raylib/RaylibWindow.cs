@@ -39,6 +39,7 @@ internal sealed class RaylibWindow : IDisposable
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        GlfwButtonHook.FindAhead();
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
         {
