@@ -57,24 +57,37 @@ public sealed class Texture2D : IAsset
     /// <summary>Height in pixels.</summary>
     public int height { get; private set; }
 
+    /// <summary>
+    /// The size the decoded picture's header declares: larger than <see cref="width"/> x
+    /// <see cref="height"/> when it was decoded scaled down, the same otherwise. Size checks of
+    /// pictures from outside look at this.
+    /// </summary>
+    public (int x, int y) encodedSize => encoded ?? (width, height);
+
+    (int x, int y)? encoded;
+
     /// <summary>Changes with every <see cref="Apply"/> and every decode.</summary>
     public int version { get; private set; }
 
     /// <summary>
     /// Decodes PNG or JPEG bytes into a new texture; null (and a log line) when they are not a
-    /// picture. Safe on a worker thread: it touches no scene state.
+    /// picture. Safe on a worker thread: it touches no scene state. See <see cref="LoadImage"/> for
+    /// <paramref name="atLeast"/>.
     /// </summary>
-    public static Texture2D? Decode(byte[] bytes, string what = "picture")
+    public static Texture2D? Decode(byte[] bytes, string what = "picture", (int x, int y)? atLeast = null)
     {
         var texture = new Texture2D(1, 1);
-        return texture.LoadImage(bytes, what) ? texture : null;
+        return texture.LoadImage(bytes, what, atLeast) ? texture : null;
     }
 
     /// <summary>
     /// Replaces size and pixels with the decoded PNG or JPEG bytes. False, with a warning in the
-    /// log and the texture unchanged, when the bytes are empty, broken or too large.
+    /// log and the texture unchanged, when the bytes are empty, broken or too large. Given
+    /// <paramref name="atLeast"/> (the pixels it is drawn at), a JPEG is decoded at the smallest of
+    /// 1/2, 1/4 and 1/8 of its size that still covers it, which costs a fraction of a full decode;
+    /// <see cref="encodedSize"/> keeps the size the header declares. A PNG is always decoded whole.
     /// </summary>
-    public bool LoadImage(byte[]? bytes, string what = "picture")
+    public bool LoadImage(byte[]? bytes, string what = "picture", (int x, int y)? atLeast = null)
     {
         if (bytes == null || bytes.Length == 0)
         {
@@ -100,8 +113,9 @@ public sealed class Texture2D : IAsset
                 return false;
             }
 
-            var decoded = new Color32[size.Width * size.Height];
-            var target = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var scaled = DecodedSize(codec, atLeast);
+            var decoded = new Color32[scaled.Width * scaled.Height];
+            var target = new SKImageInfo(scaled.Width, scaled.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             SKCodecResult result;
             unsafe
             {
@@ -118,9 +132,10 @@ public sealed class Texture2D : IAsset
             }
 
             // Decoders give the top row first; rows here count from the bottom.
-            FlipRows(decoded, size.Width, size.Height);
-            width = size.Width;
-            height = size.Height;
+            FlipRows(decoded, scaled.Width, scaled.Height);
+            width = scaled.Width;
+            height = scaled.Height;
+            encoded = scaled == size.Size ? null : (size.Width, size.Height);
             pixels = decoded;
             Apply();
             return true;
@@ -130,6 +145,29 @@ public sealed class Texture2D : IAsset
             Log.Warning($"{what}: cannot decode picture ({bytes.Length} bytes): {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The smallest size the codec decodes to (the whole picture, or a JPEG's 1/2, 1/4, 1/8) that covers <paramref name="atLeast"/>.</summary>
+    static SKSizeI DecodedSize(SKCodec codec, (int x, int y)? atLeast)
+    {
+        var best = codec.Info.Size;
+        if (atLeast is not { } wanted || codec.EncodedFormat != SKEncodedImageFormat.Jpeg)
+        {
+            return best;
+        }
+
+        foreach (var scale in (ReadOnlySpan<float>)[0.5f, 0.25f, 0.125f])
+        {
+            var size = codec.GetScaledDimensions(scale);
+            if (size.Width < wanted.x || size.Height < wanted.y)
+            {
+                break;
+            }
+
+            best = size;
+        }
+
+        return best;
     }
 
     static void FlipRows(Color32[] rows, int width, int height)

@@ -12,8 +12,11 @@ public static class CachedPicture
     /// <summary>Width and height of the placeholder.</summary>
     public const int PLACEHOLDER_SIZE = 8;
 
-    /// <summary>The decoded file at <paramref name="path"/>, or the placeholder.</summary>
-    public static Texture2D Read(string path)
+    /// <summary>
+    /// The decoded file at <paramref name="path"/> (scaled down towards <paramref name="atLeast"/>
+    /// where the format allows, see <see cref="Texture2D.LoadImage"/>), or the placeholder.
+    /// </summary>
+    public static Texture2D Read(string path, (int x, int y)? atLeast = null)
     {
         byte[] bytes;
         try
@@ -36,7 +39,7 @@ public static class CachedPicture
             return Placeholder(path, refusal);
         }
 
-        return Texture2D.Decode(bytes, path) ?? Placeholder(path, "it does not decode");
+        return Texture2D.Decode(bytes, path, atLeast) ?? Placeholder(path, "it does not decode");
     }
 
     /// <summary>

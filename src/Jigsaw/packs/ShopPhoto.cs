@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jigsaw.Platform;
 
 namespace Jigsaw;
@@ -21,6 +22,11 @@ public sealed class ShopPhoto : Component
     /// <summary>Failed loads so far.</summary>
     public int numTry;
 
+    /// <summary>The size the thumbnail is drawn at, in design pixels of a screen <see cref="designHeight"/> high.</summary>
+    public Vector2 drawnSize;
+
+    public float designHeight = 720f;
+
     /// <summary>The cache file name: the last path segment of <see cref="iconUrl"/>.</summary>
     public string iconName = "";
 
@@ -31,7 +37,22 @@ public sealed class ShopPhoto : Component
         Load();
     }
 
-    void Load() => StartCoroutine(CUtils.LoadPicture(iconUrl, packName, iconName, OnIconLoaded, cached: true));
+    void Load() => StartCoroutine(CUtils.LoadPicture(iconUrl, packName, iconName, OnIconLoaded, cached: true, drawnAt: DrawnPixels()));
+
+    /// <summary>
+    /// The screen pixels the thumbnail covers when the screen is as high as the window: the canvas
+    /// never scales it larger, so a picture decoded at this size is never drawn enlarged.
+    /// </summary>
+    (int x, int y)? DrawnPixels()
+    {
+        if (drawnSize == Vector2.Zero)
+        {
+            return null;
+        }
+
+        float scale = Screen.height / designHeight;
+        return ((int)MathF.Ceiling(drawnSize.X * scale), (int)MathF.Ceiling(drawnSize.Y * scale));
+    }
 
     void OnIconLoaded(Texture2D? texture)
     {

@@ -118,6 +118,8 @@ public static partial class ShopScreen
         {
             p.iconImage = icon;
             p.loading = spinner;
+            p.drawnSize = THUMBNAIL_SIZE;
+            p.designHeight = DESIGN_HEIGHT;
         });
     }
 }

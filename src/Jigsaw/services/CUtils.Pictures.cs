@@ -20,10 +20,11 @@ public static partial class CUtils
     /// picture asks the server only for something newer than the copy; a 304 keeps the copy, which
     /// is then what the callback gets. Downloaded bytes that are not a picture, are cut short, or
     /// declare an absurd size fail the load before decoding. If the host goes away first, there is
-    /// no callback and nothing is written.
+    /// no callback and nothing is written. A copy read from the cache is decoded only as large as
+    /// <paramref name="drawnAt"/> needs, when given (see <see cref="Texture2D.LoadImage"/>).
     /// </summary>
     public static IEnumerator LoadPicture(string url, string folder, string fileName, Action<Texture2D?>? callback,
-        (int x, int y)? textureSize = null, bool forceUpdate = false, bool cached = false)
+        (int x, int y)? textureSize = null, bool forceUpdate = false, bool cached = false, (int x, int y)? drawnAt = null)
     {
         var path = GetLocalPath(folder, fileName);
         if (path.Length == 0)
@@ -33,7 +34,7 @@ public static partial class CUtils
             yield break;
         }
 
-        if (!forceUpdate && cached && LoadFromLocal(callback, path))
+        if (!forceUpdate && cached && LoadFromLocal(callback, path, drawnAt))
         {
             yield break;
         }
@@ -45,7 +46,7 @@ public static partial class CUtils
             // Only a caller that wants the pixels pays for decoding the copy it already had.
             if (callback != null)
             {
-                LoadFromLocal(callback, path);
+                LoadFromLocal(callback, path, drawnAt);
             }
 
             yield break;
@@ -94,16 +95,17 @@ public static partial class CUtils
     /// <summary>
     /// Hands the cached picture at <paramref name="localPath"/> to <paramref name="callback"/> and
     /// returns true, or returns false when no file is there. A file that does not decode still
-    /// counts as loaded and gives a small grey placeholder picture.
+    /// counts as loaded and gives a small grey placeholder picture. <paramref name="drawnAt"/>: see
+    /// <see cref="CachedPicture.Read"/>.
     /// </summary>
-    public static bool LoadFromLocal(Action<Texture2D?>? callback, string localPath)
+    public static bool LoadFromLocal(Action<Texture2D?>? callback, string localPath, (int x, int y)? drawnAt = null)
     {
         if (localPath.Length == 0 || !File.Exists(localPath))
         {
             return false;
         }
 
-        var texture = CachedPicture.Read(localPath);
+        var texture = CachedPicture.Read(localPath, drawnAt);
         callback?.Invoke(texture);
         return true;
     }

@@ -94,4 +94,51 @@ public sealed class TextureTests : IDisposable
     {
         Assert.ThrowsAny<ArgumentException>(() => Texture2D.FromPixels(width, height, new Color32[count]));
     }
+
+    static readonly string photoIcon = Path.Combine(AppContext.BaseDirectory, "assets", "catalogue", "mountains", "01_icon.jpg");
+
+    /// <summary>The mean colour of a quarter of the texture (0: bottom left .. 3: top right), per channel.</summary>
+    static (double r, double g, double b) Mean(Texture2D texture, int quarter)
+    {
+        int w = texture.width / 2, h = texture.height / 2;
+        var block = texture.GetPixels32(quarter % 2 * w, quarter / 2 * h, w, h);
+        return (block.Average(p => p.r), block.Average(p => p.g), block.Average(p => p.b));
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(500, 1)]
+    [InlineData(421, 1)]
+    [InlineData(420, 2)]
+    [InlineData(333, 2)]
+    [InlineData(200, 4)]
+    [InlineData(105, 8)]
+    [InlineData(1, 8)]
+    public void A_photograph_decodes_at_the_smallest_eighth_step_that_covers_the_size_asked(int? atLeastWidth, int divisor)
+    {
+        var bytes = File.ReadAllBytes(photoIcon);
+        var whole = Texture2D.Decode(bytes)!;
+        (int x, int y)? atLeast = atLeastWidth is { } w ? (w, w * whole.height / whole.width) : null;
+
+        var scaled = Texture2D.Decode(bytes, "icon", atLeast)!;
+
+        // A side of n decodes to ceil(n / divisor) at 1/2, 1/4, 1/8.
+        Assert.Equal(((whole.width + divisor - 1) / divisor, (whole.height + divisor - 1) / divisor), (scaled.width, scaled.height));
+        Assert.Equal((whole.width, whole.height), scaled.encodedSize);
+        // The same picture the same way up: each quarter keeps its colour.
+        for (int quarter = 0; quarter < 4; quarter++)
+        {
+            var (a, b) = (Mean(whole, quarter), Mean(scaled, quarter));
+            Assert.True(Math.Abs(a.r - b.r) < 4 && Math.Abs(a.g - b.g) < 4 && Math.Abs(a.b - b.b) < 4, $"quarter {quarter}: {a} against {b}");
+        }
+    }
+
+    [Fact]
+    public void A_PNG_is_decoded_whole_whatever_size_is_asked()
+    {
+        var texture = Texture2D.Decode(PngBytes.Encode(64, 32, (x, _) => new Color32((byte)x, 0, 0, 255)), "art", (8, 4))!;
+
+        Assert.Equal((64, 32), (texture.width, texture.height));
+        Assert.Equal((64, 32), texture.encodedSize);
+    }
 }

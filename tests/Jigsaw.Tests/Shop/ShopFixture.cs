@@ -20,7 +20,8 @@ sealed class ShopFixture : HeadlessWorld
 
     public readonly PictureServer server = new();
 
-    public ShopFixture()
+    public ShopFixture(int width = 1280, int height = 720)
+        : base(width, height)
     {
         SceneManager.Register(ShopController.HOME_SCENE, "Home", () => new Node(HOME_MARK));
         SceneManager.Register(ShopController.BUILD_INDEX, "Shop", ShopScreen.Build);
