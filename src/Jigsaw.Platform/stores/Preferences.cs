@@ -14,6 +14,7 @@ public static class Preferences
     static EncryptedPreferencesStore? encrypted;
     static AppSettings? openedFor;
     static string? openedFolder;
+    static Task? openingAhead;
 
     /// <summary>The engine's store, keys and values unchanged.</summary>
     public static PreferencesStore Plain
@@ -41,6 +42,12 @@ public static class Preferences
     /// </summary>
     public static string SaveProblem => plain?.problem ?? "";
 
+    /// <summary>
+    /// Starts opening the file on a worker thread, at the app's start while its window opens; the
+    /// first use waits for it. Nothing may use the stores in between but through this class.
+    /// </summary>
+    public static void OpenAhead() => openingAhead ??= Task.Run(Open);
+
     /// <summary>Writes everything set so far through to storage.</summary>
     public static void Flush() => Plain.Flush();
 
@@ -55,6 +62,12 @@ public static class Preferences
     }
 
     static void EnsureOpen()
+    {
+        Interlocked.Exchange(ref openingAhead, null)?.GetAwaiter().GetResult();
+        Open();
+    }
+
+    static void Open()
     {
         var settings = AppSettings.Current;
         var folder = Application.persistentDataPath;

@@ -50,10 +50,12 @@ public static partial class HomeScreen
 
     /// <summary>
     /// Starts, on worker threads, the part of the screen's first showing that needs no window: the
-    /// UI art, the backdrop and the catalogue with its banners are read and decoded while the window opens.
+    /// UI art, the backdrop and the catalogue with its banners are read and decoded, and the saved
+    /// state's file opened, while the window opens.
     /// </summary>
     public static void PrepareAhead()
     {
+        Preferences.OpenAhead();
         Task.Run(() => UiArt.DecodeAhead(BACKGROUND));
         GameData.LoadAhead();
     }

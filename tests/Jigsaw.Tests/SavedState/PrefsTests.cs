@@ -17,6 +17,21 @@ public sealed class PrefsTests : IDisposable
 
     static PreferencesStore Store => Preferences.Plain;
 
+    [Fact]
+    public void The_file_opened_ahead_on_a_worker_is_the_one_the_first_use_reads_and_writes()
+    {
+        Prefs.CurrentCategory = "Lakes";
+        Prefs.CurrentPhoto = 42;
+        Preferences.Close();
+
+        Preferences.OpenAhead();
+        Assert.Equal("Lakes", Prefs.CurrentCategory);
+        Prefs.CurrentPhoto += 1;
+        Preferences.Close();
+
+        Assert.Equal(43, Prefs.CurrentPhoto);
+    }
+
     [Theory]
     [InlineData("Flowers", 12, 3, "Flowers_12_3")]
     [InlineData("Wild Flowers", 0, 0, "Wild Flowers_0_0")]
