@@ -5,7 +5,7 @@ namespace Jigsaw.Tests.Window;
 /// <summary>
 /// The game as a player starts it (no drive mode, so the window runs on its own clock and sleeps
 /// on its events while nothing moves): a key sent after it has fallen asleep still acts (F11
-/// fills the screen), and a close still ends it.
+/// fills the screen), a close still ends it, and an advert's load reported later still shows.
 /// </summary>
 public class IdleWindowTests
 {
@@ -43,6 +43,59 @@ public class IdleWindowTests
         {
             Directory.Delete(dataHome, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_sleeping_window_shows_the_free_rubies_offer_once_its_video_has_loaded()
+    {
+        var dataHome = Directory.CreateTempSubdirectory("jigsaw-idle-").FullName;
+        try
+        {
+            var log = new System.Text.StringBuilder();
+            using var game = Start(dataHome, log);
+            var window = XdoTool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0];
+
+            // The house video reports its load a second after the start, when nothing moves on the
+            // home screen any more: only the report's own moment wakes the window for it.
+            var clock = Stopwatch.StartNew();
+            while (!Text(log).Contains("HandleRewardBasedVideoLoaded event received", StringComparison.Ordinal))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"the video's load was never reported:\n{Text(log)}");
+                Thread.Sleep(50);
+            }
+
+            Thread.Sleep(ASLEEP_MS / 2);
+            var shot = new Shot(Capture(window, dataHome, "free-rubies-offer.png"));
+
+            // The offer's green button, left of the trophy at the top right of the 1280 x 720 window.
+            var (r, g, b) = shot.Pixel(shot.width - 384 - 40, 62);
+            Assert.True(g > r + 40 && g > b + 40, $"no green button at the offer's place in {shot.path}: ({r}, {g}, {b})");
+            game.Kill();
+            game.WaitForExit();
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
+    /// <summary>The window's picture as a PNG file, kept in JIGSAW_TEST_SHOTS when it is set.</summary>
+    static string Capture(string window, string dataHome, string name)
+    {
+        var keep = Environment.GetEnvironmentVariable("JIGSAW_TEST_SHOTS");
+        var folder = !string.IsNullOrEmpty(keep) ? Path.GetFullPath(keep!) : dataHome;
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name);
+        var start = new ProcessStartInfo("import") { UseShellExecute = false };
+        foreach (var a in new[] { "-window", window, path })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        using var p = Process.Start(start) ?? throw new InvalidOperationException("import did not start");
+        p.WaitForExit();
+        return path;
     }
 
     /// <summary>The window's size as "width height", as getdisplaygeometry prints the screen's.</summary>
