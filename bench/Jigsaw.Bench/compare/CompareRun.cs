@@ -23,8 +23,6 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
     /// <summary>Idle is measured once start-up's tail (background compiling, collections) is over, for both programs alike.</summary>
     static readonly TimeSpan SETTLE_BEFORE_IDLE = TimeSpan.FromSeconds(5);
 
-    /// <summary>A further view, once drawn, gets this long for its own first-use tail before its idle is measured.</summary>
-    static readonly TimeSpan SETTLE_BEFORE_VIEW_IDLE = TimeSpan.FromSeconds(3);
     static readonly int[] GAMES_MEASURED = [1, 10, 20];
 
     readonly List<Look> screens = new();
@@ -85,7 +83,8 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
                 {
                     view.reach(x.screen);
                     LookWatch.Settle(x.screen);
-                    Thread.Sleep(SETTLE_BEFORE_VIEW_IDLE);
+                    // Each view's code is new: its tail (the tiered JIT's background compile) ends as the first screen's did.
+                    Thread.Sleep(SETTLE_BEFORE_IDLE);
                     m.idleViewCores[view.name] = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(viewIdle));
                 }
             });
