@@ -13,6 +13,14 @@ public sealed record HttpValidators(string etag, string lastModified)
     public bool IsEmpty => etag.Length == 0 && lastModified.Length == 0;
 
     /// <summary>
+    /// These validators as a 304 that sent <paramref name="newer"/> leaves them: what it sent
+    /// replaces what was kept, what it left out stays.
+    /// </summary>
+    public HttpValidators UpdatedBy(HttpValidators? newer) => newer == null ? this : new(
+        newer.etag.Length > 0 ? newer.etag : etag,
+        newer.lastModified.Length > 0 ? newer.lastModified : lastModified);
+
+    /// <summary>
     /// The validators of an answer's raw ETag and Last-Modified values; a malformed one is dropped
     /// with a log line naming <paramref name="source"/>. Null when none is left.
     /// </summary>

@@ -19,12 +19,8 @@ public static class CacheFileWriter
     /// </summary>
     public static readonly TimeSpan STALE_AFTER = TimeSpan.FromMinutes(1);
 
-    /// <summary>
-    /// Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder; empty on
-    /// success, else why not. Without <paramref name="durable"/> the bytes are not forced to the
-    /// disk before the rename, for files whose loss in a crash costs nothing but a later download.
-    /// </summary>
-    public static string Write(string path, byte[] bytes, bool durable = true)
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, creating its folder; empty on success, else why not.</summary>
+    public static string Write(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(path)!;
         var temporary = Path.Combine(folder, $".{Guid.NewGuid():N}.part");
@@ -35,7 +31,7 @@ public static class CacheFileWriter
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
-                file.Flush(flushToDisk: durable);
+                file.Flush(flushToDisk: true);
             }
 
             File.Move(temporary, path, overwrite: true);

@@ -102,7 +102,6 @@ public static class CacheValidators
             return;
         }
 
-        string failure;
         try
         {
             var copy = new FileInfo(cachePath);
@@ -114,19 +113,29 @@ public static class CacheValidators
                 ["length"] = copy.Length,
                 ["written"] = copy.LastWriteTimeUtc.Ticks,
             };
-            // A record lost or torn by a crash only means a plain fetch next time, so it is not
-            // forced to the disk: a pack download writes one per picture.
-            failure = CacheFileWriter.Write(path, Encoding.UTF8.GetBytes(record.ToJsonString()), durable: false);
+
+            // Written in place: a record torn or lost by a crash reads as damaged or missing, which
+            // only means a plain fetch next time, and a pack download writes one per picture.
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, Encoding.UTF8.GetBytes(record.ToJsonString()));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            failure = error.Message;
-        }
-
-        if (failure.Length > 0)
-        {
             // Only a later fetch of this file is dearer: it is then asked for in full.
-            Log.Warning($"Can't keep the validators of {cachePath}: {failure}");
+            Log.Warning($"Can't keep the validators of {cachePath}: {error.Message}");
+        }
+    }
+
+    /// <summary>
+    /// After a 304 for the copy at <paramref name="cachePath"/>: the validators the answer sent
+    /// replace the kept ones (the record is rewritten only when they differ; the copy never is).
+    /// </summary>
+    public static void Renew(string cachePath, string address, HttpValidators kept, HttpValidators? sent)
+    {
+        var renewed = kept.UpdatedBy(sent);
+        if (renewed != kept)
+        {
+            Keep(cachePath, address, renewed);
         }
     }
 

@@ -31,6 +31,7 @@ internal sealed class PictureDownload(string url, string path, (int x, int y)? t
             {
                 if (File.Exists(path))
                 {
+                    CacheValidators.Renew(path, address, validators!, request.Validators);
                     kept = true;
                     yield break;
                 }

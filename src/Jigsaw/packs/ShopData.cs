@@ -130,6 +130,7 @@ public sealed class ShopData : Component
                 // Only a usable list is ever kept; one that no longer reads was changed meanwhile.
                 if (ReadKeptList(kept) is { } document && PackListReader.Read(document, out _) is { packDatas.Count: > 0 } list)
                 {
+                    CacheValidators.Renew(kept, url, validators!, request.Validators);
                     packList = list.packDatas;
                     Finish(PackListState.Loaded);
                     yield break;

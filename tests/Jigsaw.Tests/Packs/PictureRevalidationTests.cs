@@ -78,6 +78,24 @@ public sealed class PictureRevalidationTests : IDisposable
     }
 
     [Fact]
+    public void ValidatorsA304SendsReplaceTheKeptOnesAndTheCopyStaysAsItIs()
+    {
+        Load();
+        var written = File.GetLastWriteTimeUtc(CachePath);
+        // The host now tags the same file another way, and says so in its 304.
+        server.Serve("p/01.png", request => request.Header("If-None-Match") is { } tag && tag is TAG or "\"renamed\""
+            ? HttpServerResponse.NotModified([new("ETag", "\"renamed\"")])
+            : HttpServerResponse.Ok(first, "image/png"));
+
+        Load();
+        Load();
+
+        Assert.Equal([TAG, "\"renamed\""], server.requestsWithHeaders.Skip(1).Select(r => r.Header("If-None-Match")));
+        Assert.Equal(HttpDate.Format(PictureServer.VERSION_DATE), LastRequest.Header("If-Modified-Since"));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(CachePath));
+    }
+
+    [Fact]
     public void APictureChangedOnTheServerIsFetchedAgainAndItsNewValidatorsKept()
     {
         Load();
