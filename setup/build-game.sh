@@ -16,10 +16,16 @@ changed() {
     [ -n "$(find src Directory.Build.props \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ]
 }
 
+# The build goes into a fresh folder that replaces the old one whole, so no file of an earlier build
+# (another layout of the runtime, a removed assembly) is left beside the new ones, and a build cut short
+# leaves the last good game in place.
 if changed; then
-  mkdir -p "$out"
-  touch "$stamp.next"
-  dotnet publish src/Jigsaw -c Release -r "$rid" --self-contained true -o "$out" --nologo -v quiet >&2
-  mv "$stamp.next" "$stamp"
+  next=$out.next
+  rm -rf "$next"
+  mkdir -p "$next"
+  touch "$next/.built"
+  dotnet publish src/Jigsaw -c Release -r "$rid" --self-contained true -o "$next" --nologo -v quiet >&2
+  rm -rf "$out"
+  mv "$next" "$out"
 fi
 echo "$out/Jigsaw"
