@@ -18,9 +18,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Longest step a slow frame may advance game time, so a stall does not jump animations.</summary>
     const float MAX_FRAME_SECONDS = 0.1f;
 
-    /// <summary>Time a frame gives to textures uploaded ahead of their first drawing: well inside a 60 Hz frame.</summary>
-    static readonly TimeSpan UPLOAD_AHEAD_BUDGET = TimeSpan.FromMilliseconds(6);
-
     readonly RaylibWindow window;
     readonly FontBook fonts;
     readonly TextureCache textures = new();
@@ -50,7 +47,6 @@ public sealed class RaylibHost : IDisposable
         Audio.output = audio;
         Clipboard.system = new RaylibClipboard();
         SceneManager.sceneLoaded += _ => screenChanged = true;
-        TextureUploads.taken = true;
     }
 
     internal RaylibWindow nativeWindow => window;
@@ -188,21 +184,6 @@ public sealed class RaylibHost : IDisposable
         {
             PaintIfNeeded(null);
         }
-
-        UploadAhead();
-    }
-
-    /// <summary>
-    /// Sends textures made for a coming screen to the GPU in what is left of this frame, so the
-    /// frame that first draws them (under a fading cover, the board of a game) has no upload to wait for.
-    /// </summary>
-    void UploadAhead()
-    {
-        long start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start) < UPLOAD_AHEAD_BUDGET && TextureUploads.TryNext(out var texture))
-        {
-            textures.Get(texture);
-        }
     }
 
     /// <summary>Paints the current draw list now and writes it to a PNG file before showing it.</summary>
@@ -318,7 +299,6 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
-        TextureUploads.taken = false;
         placementKeeper.Save();
         Text.fontMetrics = new HeadlessFontMetrics();
         Audio.output = new SilentAudioOutput();

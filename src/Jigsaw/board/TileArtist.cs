@@ -7,8 +7,8 @@ namespace Jigsaw;
 /// <summary>
 /// Makes every tile's baked picture from the photo, the tile shapes and the tile rectangles, one tile
 /// per worker at a time. It reads the photo's pixels and the shapes in place and makes no scene state,
-/// so the pictures are ready before the screen that shows them is built; each is offered to the host
-/// to upload ahead of its first drawing.
+/// so the pictures are ready before the screen that shows them is built; their textures go to the GPU
+/// when they are first drawn.
 /// </summary>
 public static class TileArtist
 {
@@ -32,7 +32,6 @@ public static class TileArtist
         var baked = TileBaker.Bake(pixels, texture.width, texture.height, (int)photo.rect.x + (int)rect.x, (int)photo.rect.y + (int)rect.y,
             shape.alpha, shape.width, shape.height);
         var picture = Texture2D.FromPixels(shape.width, shape.height, baked, "tile " + index);
-        TextureUploads.Ahead(picture);
         return Sprite.Create(picture, new Rect(0, 0, shape.width, shape.height), new Vector2(0.5f, 0.5f));
     }
 }

@@ -55,7 +55,6 @@ public static class TileMasks
         }
 
         var texture = Texture2D.FromPixels(mask.width, mask.height, pixels, name);
-        TextureUploads.Ahead(texture);
         var sprite = Sprite.Create(texture, new Rect(0, 0, mask.width, mask.height), new Vector2(0.5f, 0.5f), 100f);
         sprite.name = name;
         return sprite;

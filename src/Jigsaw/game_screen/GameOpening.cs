@@ -34,7 +34,7 @@ public sealed class GameOpening
         GridTile? read = null;
         DiffMask? cut = null;
         Parallel.Invoke(
-            () => TextureUploads.Ahead((decoded = category.images[photoIndex]).texture),
+            () => decoded = category.images[photoIndex],
             () => read = GridTile.FromJson(TextResources.Load("tile_rects_" + difficulty) ?? ""),
             () => cut = allMask[difficulty],
             () => ThemeCatalog.Prepare(theme));

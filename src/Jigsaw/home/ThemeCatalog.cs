@@ -33,8 +33,7 @@ public static class ThemeCatalog
 
     /// <summary>
     /// Decodes what the game screen shows of the theme <paramref name="index"/> (its two backgrounds)
-    /// and every theme's swatch (the theme list), each on a worker, and offers them for uploading ahead;
-    /// nothing for an index outside the list.
+    /// and every theme's swatch (the theme list), each on a worker; nothing for an index outside the list.
     /// </summary>
     public static void Prepare(int index)
     {
@@ -47,13 +46,7 @@ public static class ThemeCatalog
         var pictures = list.Select(t => (Func<Sprite?>)(() => t.swatch)).ToList();
         pictures.Add(() => list[index].mainBackground);
         pictures.Add(() => list[index].scrollBackground);
-        Parallel.ForEach(pictures, picture =>
-        {
-            if (picture() is { } made)
-            {
-                TextureUploads.Ahead(made.texture);
-            }
-        });
+        Parallel.ForEach(pictures, picture => picture());
     }
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
