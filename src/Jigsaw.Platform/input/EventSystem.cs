@@ -106,6 +106,50 @@ public sealed class EventSystem
         pixelDragThreshold = DEFAULT_DRAG_THRESHOLD;
     }
 
+    /// <summary>
+    /// Lets go of destroyed nodes: the gone screen's button that took the last press stays the
+    /// selection until the next press, and a reference to one node keeps its whole tree (its
+    /// pictures, masks and tiles) alive.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        if (currentSelected is { isDestroyed: true })
+        {
+            currentSelected = null;
+        }
+
+        if (hoveredClickTarget is { isDestroyed: true })
+        {
+            hoveredClickTarget = null;
+        }
+
+        ForgetDestroyed(mouse);
+        foreach (var pointer in touchPointers.Values)
+        {
+            ForgetDestroyed(pointer);
+        }
+
+        hits.Clear();
+    }
+
+    static void ForgetDestroyed(PointerEventData p)
+    {
+        p.pointerPress = Alive(p.pointerPress);
+        p.rawPointerPress = Alive(p.rawPointerPress);
+        p.pointerDrag = Alive(p.pointerDrag);
+        if (p.pointerCurrentRaycast.node is { isDestroyed: true })
+        {
+            p.pointerCurrentRaycast = default;
+        }
+
+        if (p.pointerPressRaycast.node is { isDestroyed: true })
+        {
+            p.pointerPressRaycast = default;
+        }
+    }
+
+    static Node? Alive(Node? node) => node is { isDestroyed: true } ? null : node;
+
     void ProcessMouse()
     {
         var position = Input.mousePosition;

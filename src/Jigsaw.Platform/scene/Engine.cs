@@ -202,6 +202,18 @@ public static class Engine
         }
     }
 
+    /// <summary>
+    /// Lets go at once of what the frame loop would drop only at its next step: sequences and
+    /// tweens of destroyed nodes, and the pointer's destroyed targets. A gone screen is then held
+    /// by nothing of the engine's, so collecting right after a load gives its memory back.
+    /// </summary>
+    internal static void ForgetDestroyed()
+    {
+        sequences.ForgetDestroyed();
+        Tween.ForgetDestroyed();
+        EventSystem.current.ForgetDestroyed();
+    }
+
     /// <summary>Forgets the whole world (nodes, sequences, tweens, scenes, input) without running any step.</summary>
     public static void Reset()
     {

@@ -89,6 +89,8 @@ public static class SceneManager
             root.DestroyImmediate();
         }
 
+        Engine.ForgetDestroyed();
+
         var (name, build) = scenes[buildIndex];
         activeSceneIndex = buildIndex;
         try

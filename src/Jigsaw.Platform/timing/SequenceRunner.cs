@@ -73,6 +73,20 @@ internal sealed class SequenceRunner
 
     public void Clear() => running.Clear();
 
+    /// <summary>Stops and drops the sequences of destroyed owners now rather than at the next tick.</summary>
+    public void ForgetDestroyed()
+    {
+        foreach (var s in running)
+        {
+            if (s.owner.destroyed)
+            {
+                s.Stop();
+            }
+        }
+
+        running.RemoveAll(static s => s.done);
+    }
+
     /// <summary>
     /// Game seconds until the earliest sequence can move on: 0 for one that waits a frame, the end
     /// of a frame, a condition, another sequence or a task (each checked once a frame), the rest of

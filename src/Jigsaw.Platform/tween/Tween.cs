@@ -63,6 +63,20 @@ public static class Tween
 
     internal static void Reset() => running.Clear();
 
+    /// <summary>Stops and drops the tweens of destroyed nodes now rather than at the next step.</summary>
+    internal static void ForgetDestroyed()
+    {
+        foreach (var t in running)
+        {
+            if (t.node.isDestroyed)
+            {
+                t.Cancel();
+            }
+        }
+
+        running.RemoveAll(static t => !t.isRunning);
+    }
+
     static Tweener Add(Tweener tweener)
     {
         if (tweener.node.isDestroyed)

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
 using Jigsaw.Platform;
 using Jigsaw.Platform.Headless;
 
@@ -11,6 +13,67 @@ public sealed class SceneManagerTests : IDisposable
 
     sealed class Owner : Component
     {
+    }
+
+    sealed class Waiter : Component
+    {
+        protected override void Start() => StartCoroutine(WaitLong());
+
+        static IEnumerator WaitLong()
+        {
+            yield return new WaitForSeconds(60f);
+        }
+    }
+
+    /// <summary>What of a screen the engine is still busy with when its button opens the next screen.</summary>
+    public static TheoryData<string> Holders => new() { "a waiting sequence", "a running tween", "the pressed button" };
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void The_engine_keeps_nothing_of_a_gone_screen_after_the_frame_that_loads_the_next(string holder)
+    {
+        SceneManager.Register(1, "game", () => new Node("game"));
+        var gone = OpenScreenWith(holder);
+
+        // The click loads the next screen at the end of its frame, after sequences and tweens ran.
+        host.Tap(UiFixture.CENTRE);
+
+        Assert.Equal(1, SceneManager.activeSceneIndex);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, $"the gone screen is still held by {holder}");
+    }
+
+    /// <summary>
+    /// A screen with a picture and a button that opens the next screen, busy with the holder;
+    /// only a weak reference to its picture leaves here.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference OpenScreenWith(string holder)
+    {
+        WeakReference? picture = null;
+        SceneManager.Register(0, "home", () =>
+        {
+            var canvas = UiFixture.Canvas();
+            var image = UiFixture.Box(canvas, "photo", 0, 0, 400, 300);
+            var texture = new Texture2D(400, 300) { name = "photo" };
+            image.sprite = Sprite.Create(texture, new Rect(0, 0, 400, 300), new System.Numerics.Vector2(0.5f, 0.5f));
+            picture = new WeakReference(texture);
+            image.node.AddComponent<Button>().onClick.AddListener(() => SceneManager.LoadScene(1));
+            if (holder == "a waiting sequence")
+            {
+                image.node.AddComponent<Waiter>();
+            }
+            else if (holder == "a running tween")
+            {
+                Tween.Value(image.node, 0f, 1f, 60f, a => image.color = image.color.WithAlpha(a));
+            }
+        });
+        SceneManager.LoadScene(0);
+        host.Step(2);
+        Assert.True(picture!.IsAlive);
+        return picture;
     }
 
     [Fact]
