@@ -63,6 +63,16 @@ public sealed partial class Board : Component
 
     protected override void Awake() => instance = this;
 
+    // The static outlives the screen: left set, it would keep the gone screen's whole tree, its
+    // pictures, masks and tiles, alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null!;
+        }
+    }
+
     public void LoadSetting(int _row, int _col)
     {
         row = _row;

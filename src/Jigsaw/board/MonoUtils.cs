@@ -28,4 +28,14 @@ public sealed class MonoUtils : Component
     public ScrollRect scrollRect = null!;
 
     protected override void Awake() => instance = this;
+
+    // The static outlives the screen: left set, it would keep the gone screen's whole tree, its
+    // pictures, masks and tiles, alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null!;
+        }
+    }
 }

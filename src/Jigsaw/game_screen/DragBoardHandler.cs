@@ -17,6 +17,16 @@ public sealed class DragBoardHandler : Component, IBeginDragHandler, IDragHandle
 
     protected override void Awake() => instance = this;
 
+    // The static outlives the screen: left set, it would keep the gone screen's whole tree, its
+    // pictures, masks and tiles, alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public void OnBeginDrag(PointerEventData eventData) => OnBeginDrag();
 
     public void OnDrag(PointerEventData eventData) => OnDrag();

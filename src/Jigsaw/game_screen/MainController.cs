@@ -68,6 +68,17 @@ public sealed partial class MainController : BaseController
         instance = this;
     }
 
+    // The static outlives the screen: left set, it would keep the gone screen's whole tree, its
+    // pictures, masks and tiles, alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null!;
+            emptyTile = null!;
+        }
+    }
+
     protected override void Start()
     {
         base.Start();

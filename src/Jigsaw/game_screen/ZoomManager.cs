@@ -55,6 +55,16 @@ public sealed class ZoomManager : Component
         UpdateZoomButton();
     }
 
+    // The static outlives the screen: left set, it would keep the gone screen's whole tree, its
+    // pictures, masks and tiles, alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null!;
+        }
+    }
+
     protected override void Update()
     {
         if (enableTouchZoom && Input.touchCount == 2)

@@ -19,6 +19,16 @@ public sealed class ThemeManager : Component
 
     protected override void Awake() => instance = this;
 
+    // The static outlives the screen: left set, it would keep the gone screen's whole tree, its
+    // pictures, masks and tiles, alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         int index = StoredIndex();
