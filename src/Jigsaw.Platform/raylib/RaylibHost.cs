@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     readonly IAudioOutput audio;
     readonly WindowPlacementKeeper placementKeeper;
     bool screenChanged;
+    string loadedScene = "";
     int paintedVersion = -1;
     PartialPresenter? presenter;
     bool presenterLooked;
@@ -46,7 +47,11 @@ public sealed class RaylibHost : IDisposable
         audio = RaylibAudioOutput.Create(window.audioReady);
         Audio.output = audio;
         Clipboard.system = new RaylibClipboard();
-        SceneManager.sceneLoaded += _ => screenChanged = true;
+        SceneManager.sceneLoaded += scene =>
+        {
+            screenChanged = true;
+            loadedScene = scene.name;
+        };
     }
 
     internal RaylibWindow nativeWindow => window;
@@ -169,12 +174,6 @@ public sealed class RaylibHost : IDisposable
             PictureFiles.ForgetAhead();
         }
 
-        if (screenChanged)
-        {
-            screenChanged = false;
-            ReleaseGoneScreen();
-        }
-
         // After the frame, whose time has caught up with a wait, so a component sent away counts up to now.
         ReportBackground();
         audio.Update();
@@ -183,6 +182,13 @@ public sealed class RaylibHost : IDisposable
         if (!RL.IsWindowMinimized())
         {
             PaintIfNeeded(null);
+        }
+
+        // After the paint, whose pictures of the last frame no longer show the gone screen.
+        if (screenChanged)
+        {
+            screenChanged = false;
+            ReleaseGoneScreen();
         }
     }
 
@@ -201,15 +207,24 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// A screen that went leaves its pictures, masks and tiles to the collector; collecting at
-    /// once, while the new screen is still under its cover, gives their memory back and lets the
-    /// texture sweep unload their GPU copies, so opening screen after screen does not grow.
+    /// A screen that went leaves its pictures, masks and tiles to the collector (the engine holds
+    /// nothing of it after the load). Collecting once the new screen's first picture is painted,
+    /// while it is still under its cover, gives their memory back, lets the texture sweep unload
+    /// their GPU copies and the C heap return the freed pages, so opening screen after screen does
+    /// not grow. The log line tells where the memory is at each screen change.
     /// </summary>
-    static void ReleaseGoneScreen()
+    void ReleaseGoneScreen()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
+        textures.Sweep();
+        NativeHeap.Trim();
+        var gc = GC.GetGCMemoryInfo();
+        Log.Info($"memory at {loadedScene}: managed {Mb(gc.HeapSizeBytes)} MB ({Mb(gc.TotalCommittedBytes)} MB committed), "
+            + $"{textures.count} textures of {Mb(textures.bytes)} MB on the GPU, {Mb(Environment.WorkingSet)} MB resident");
     }
+
+    static long Mb(long bytes) => bytes / (1024 * 1024);
 
     void ReportSize()
     {

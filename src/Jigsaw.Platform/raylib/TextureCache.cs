@@ -26,6 +26,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures on the GPU now.</summary>
     public int count => entries.Count;
 
+    /// <summary>Bytes of the textures on the GPU now (four per pixel).</summary>
+    public long bytes { get; private set; }
+
     /// <summary>Times pixels were sent to the GPU (first uploads and re-uploads).</summary>
     public int uploads { get; private set; }
 
@@ -46,7 +49,7 @@ internal sealed class TextureCache : IDisposable
             }
             else
             {
-                RL.UnloadTexture(entry.gpu);
+                Unload(entry.gpu);
                 entry.gpu = Upload(texture);
             }
 
@@ -63,7 +66,7 @@ internal sealed class TextureCache : IDisposable
         {
             if (!entries[i].owner.TryGetTarget(out _))
             {
-                RL.UnloadTexture(entries[i].gpu);
+                Unload(entries[i].gpu);
                 entries.RemoveAt(i);
             }
         }
@@ -88,7 +91,14 @@ internal sealed class TextureCache : IDisposable
         };
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        bytes += 4L * gpu.Width * gpu.Height;
         return gpu;
+    }
+
+    void Unload(RlTexture gpu)
+    {
+        bytes -= 4L * gpu.Width * gpu.Height;
+        RL.UnloadTexture(gpu);
     }
 
     unsafe void Update(RlTexture gpu, Texture2D texture)
@@ -104,7 +114,7 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var entry in entries)
         {
-            RL.UnloadTexture(entry.gpu);
+            Unload(entry.gpu);
         }
 
         entries.Clear();
