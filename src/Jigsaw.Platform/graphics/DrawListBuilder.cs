@@ -67,6 +67,9 @@ internal static class DrawListBuilder
         SceneWalker.Walk(ref visitor);
         CloseLayer(list, build);
         list.End();
+
+        // The last rebuild's layers are needed only during the walk; kept, a gone screen's layer would keep that screen alive.
+        lastBlocks.Clear();
     }
 
     static void CloseLayer(DrawList list, int build)
