@@ -6,7 +6,8 @@ namespace Jigsaw.Platform;
 /// <summary>
 /// An RGBA texture with 8 bits per channel and no mipmaps, kept in managed memory. Row 0 is the
 /// bottom row (y grows upwards, like the photo coordinates). <see cref="Apply"/> bumps
-/// <see cref="version"/> so a host uploads the pixels again.
+/// <see cref="version"/> so a host uploads the pixels again. A picture that is only drawn can
+/// give its colours up once a host has uploaded them (<see cref="keepsColoursAfterUpload"/>).
 /// </summary>
 public sealed class Texture2D : IAsset
 {
@@ -16,7 +17,14 @@ public sealed class Texture2D : IAsset
     /// </summary>
     public const int MAX_SIZE = 8192;
 
-    Color32[] pixels;
+    /// <summary>Null once the colours were given up after upload, and while a one-colour texture keeps only its alpha.</summary>
+    Color32[]? pixels;
+
+    /// <summary>The alpha when there are no pixels: what is left for hit tests, null when every pixel is opaque.</summary>
+    byte[]? alphaLeft;
+
+    /// <summary>The colour of every pixel of a texture that keeps only its alpha (<see cref="FromAlpha"/>) until it is written.</summary>
+    Color32? oneColour;
 
     /// <summary>A transparent texture of the given size.</summary>
     public Texture2D(int width, int height)
@@ -27,12 +35,12 @@ public sealed class Texture2D : IAsset
         pixels = new Color32[width * height];
     }
 
-    Texture2D(int width, int height, Color32[] pixels)
+    Texture2D(int width, int height, Color32[]? pixels, int count)
     {
         CheckSize(width, height);
-        if (pixels.Length != width * height)
+        if (count != width * height)
         {
-            throw new ArgumentException($"{pixels.Length} pixels for a {width} x {height} texture", nameof(pixels));
+            throw new ArgumentException($"{count} pixels for a {width} x {height} texture", nameof(pixels));
         }
 
         this.width = width;
@@ -46,7 +54,17 @@ public sealed class Texture2D : IAsset
     /// it is first drawn, on its own thread.
     /// </summary>
     public static Texture2D FromPixels(int width, int height, Color32[] pixels, string name = "") =>
-        new(width, height, pixels) { name = name };
+        new(width, height, pixels, pixels.Length) { name = name };
+
+    /// <summary>
+    /// A texture of one colour whose pixels differ only in <paramref name="alpha"/> (bottom row
+    /// first): it keeps the alpha alone, a quarter of the pixels, without a copy and without ever
+    /// writing into it, and makes the pixels when they are read or written, or for an upload after
+    /// which it goes back to the alpha (a shape's mask). Like <see cref="FromPixels"/> it touches
+    /// no scene state.
+    /// </summary>
+    public static Texture2D FromAlpha(int width, int height, byte[] alpha, Color32 colour, string name = "") =>
+        new(width, height, null, alpha.Length) { name = name, alphaLeft = alpha, oneColour = colour };
 
     /// <summary>A name for log lines.</summary>
     public string name { get; set; } = "";
@@ -65,6 +83,17 @@ public sealed class Texture2D : IAsset
     public (int x, int y) encodedSize => encoded ?? (width, height);
 
     (int x, int y)? encoded;
+
+    /// <summary>
+    /// True (the default) keeps the colours in memory beside the GPU copy. False, for a picture
+    /// that is only drawn, lets a host give them up once it has uploaded them, so the GPU copy is
+    /// the only one: the alpha stays for hit tests, and reading or writing colours afterwards
+    /// throws. Headless, where nothing is uploaded, the colours stay.
+    /// </summary>
+    public bool keepsColoursAfterUpload { get; set; } = true;
+
+    /// <summary>False once the colours were given up after upload; only <see cref="GetAlphaClamped"/> reads then.</summary>
+    public bool isReadable => pixels != null || oneColour != null;
 
     /// <summary>Changes with every <see cref="Apply"/> and every decode.</summary>
     public int version { get; private set; }
@@ -137,6 +166,8 @@ public sealed class Texture2D : IAsset
             height = scaled.Height;
             encoded = scaled == size.Size ? null : (size.Width, size.Height);
             pixels = decoded;
+            alphaLeft = null;
+            oneColour = null;
             Apply();
             return true;
         }
@@ -188,14 +219,14 @@ public sealed class Texture2D : IAsset
     public Color32 GetPixel(int x, int y)
     {
         CheckBlock(x, y, 1, 1);
-        return pixels[y * width + x];
+        return Readable()[y * width + x];
     }
 
     /// <summary>Writes one pixel; call <see cref="Apply"/> to show it.</summary>
     public void SetPixel(int x, int y, Color32 color)
     {
         CheckBlock(x, y, 1, 1);
-        pixels[y * width + x] = color;
+        Writable()[y * width + x] = color;
     }
 
     /// <summary>Alpha at a pixel, clamped to the texture, in 0..1.</summary>
@@ -203,11 +234,17 @@ public sealed class Texture2D : IAsset
     {
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
-        return pixels[y * width + x].a / 255f;
+        int at = y * width + x;
+        if (pixels != null)
+        {
+            return pixels[at].a / 255f;
+        }
+
+        return alphaLeft == null ? 1f : alphaLeft[at] / 255f;
     }
 
     /// <summary>Every pixel, bottom row first.</summary>
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Readable().Clone();
 
     /// <summary>A block of pixels, its bottom row first.</summary>
     public Color32[] GetPixels32(int x, int y, int blockWidth, int blockHeight)
@@ -226,9 +263,10 @@ public sealed class Texture2D : IAsset
             throw new ArgumentException("destination is smaller than the block", nameof(into));
         }
 
+        var source = Readable();
         for (int row = 0; row < blockHeight; row++)
         {
-            pixels.AsSpan((y + row) * width + x, blockWidth).CopyTo(into.Slice(row * blockWidth, blockWidth));
+            source.AsSpan((y + row) * width + x, blockWidth).CopyTo(into.Slice(row * blockWidth, blockWidth));
         }
     }
 
@@ -241,21 +279,87 @@ public sealed class Texture2D : IAsset
             throw new ArgumentException("source is smaller than the block", nameof(block));
         }
 
+        var target = Writable();
         for (int row = 0; row < blockHeight; row++)
         {
-            block.Slice(row * blockWidth, blockWidth).CopyTo(pixels.AsSpan((y + row) * width + x, blockWidth));
+            block.Slice(row * blockWidth, blockWidth).CopyTo(target.AsSpan((y + row) * width + x, blockWidth));
         }
     }
 
     /// <summary>Makes written pixels visible: hosts see a new <see cref="version"/> and upload again.</summary>
     public void Apply()
     {
+        if (!isReadable)
+        {
+            Readable();
+        }
+
         version++;
         Engine.MarkDirty();
     }
 
+    /// <summary>
+    /// A host has sent the pixels to the GPU: colours that were to be given up go, their alpha
+    /// stays. The bytes given up, 0 when the colours stay.
+    /// </summary>
+    internal long Uploaded()
+    {
+        // A one-colour texture loses nothing by going back to its alpha alone.
+        if (pixels == null || (keepsColoursAfterUpload && oneColour == null))
+        {
+            return 0;
+        }
+
+        alphaLeft = oneColour != null ? alphaLeft : AlphaUnlessOpaque(pixels);
+        pixels = null;
+        return 4L * width * height;
+    }
+
     /// <summary>The pixels as bytes (R, G, B, A per pixel, bottom row first), for a host to upload.</summary>
-    public ReadOnlySpan<byte> GetRawData() => MemoryMarshal.AsBytes(pixels.AsSpan());
+    public ReadOnlySpan<byte> GetRawData() => MemoryMarshal.AsBytes(Readable().AsSpan());
+
+    Color32[] Readable()
+    {
+        if (pixels != null)
+        {
+            return pixels;
+        }
+
+        if (oneColour is not { } colour)
+        {
+            throw new InvalidOperationException($"texture '{name}' gave its colours up after upload; only its alpha can be read");
+        }
+
+        var made = new Color32[alphaLeft!.Length];
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i] = colour with { a = alphaLeft[i] };
+        }
+
+        return pixels = made;
+    }
+
+    /// <summary>The pixels to write into: a one-colour texture becomes an ordinary one, its pixels its own from now on.</summary>
+    Color32[] Writable()
+    {
+        var written = Readable();
+        oneColour = null;
+        alphaLeft = null;
+        return written;
+    }
+
+    static byte[]? AlphaUnlessOpaque(Color32[] colours)
+    {
+        var alpha = new byte[colours.Length];
+        bool opaque = true;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            alpha[i] = colours[i].a;
+            opaque &= alpha[i] == 255;
+        }
+
+        return opaque ? null : alpha;
+    }
 
     static void CheckSize(int width, int height)
     {

@@ -18,6 +18,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Longest step a slow frame may advance game time, so a stall does not jump animations.</summary>
     const float MAX_FRAME_SECONDS = 0.1f;
 
+    /// <summary>Colours given up after upload worth a collection before the window sleeps.</summary>
+    const long GIVEN_UP_WORTH_COLLECTING = 8L << 20;
+
     readonly RaylibWindow window;
     readonly FontBook fonts;
     readonly TextureCache textures = new();
@@ -131,6 +134,13 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
+        // Pictures that gave their colours up on their first draw left them to the collector; with
+        // nothing moving now, collecting costs no frame and gives that memory back.
+        if (textures.givenUp >= GIVEN_UP_WORTH_COLLECTING)
+        {
+            Collect("pictures went to the GPU");
+        }
+
         if (!double.IsPositiveInfinity(due))
         {
             wakeup.WakeAfter(TimeSpan.FromSeconds(due));
@@ -188,7 +198,7 @@ public sealed class RaylibHost : IDisposable
         if (screenChanged)
         {
             screenChanged = false;
-            ReleaseGoneScreen();
+            Collect("the screen " + loadedScene + " loaded");
         }
     }
 
@@ -207,20 +217,23 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// A screen that went leaves its pictures, masks and tiles to the collector (the engine holds
-    /// nothing of it after the load). Collecting once the new screen's first picture is painted,
-    /// while it is still under its cover, gives their memory back, lets the texture sweep unload
-    /// their GPU copies and the C heap return the freed pages, so opening screen after screen does
-    /// not grow. The log line tells where the memory is at each screen change.
+    /// Gives memory back: a screen that went leaves its pictures, masks and tiles to the collector
+    /// (the engine holds nothing of it after the load), and pictures that gave their colours up on
+    /// their first draw leave those. Collecting once the new screen's first picture is painted,
+    /// while it is still under its cover, or when the window is about to sleep, costs no frame;
+    /// the texture sweep then unloads the gone pictures' GPU copies and the C heap returns the
+    /// freed pages, so opening screen after screen does not grow. The log line tells where the
+    /// memory is after each collection.
     /// </summary>
-    void ReleaseGoneScreen()
+    void Collect(string after)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         textures.Sweep();
+        textures.givenUp = 0;
         NativeHeap.Trim();
         var gc = GC.GetGCMemoryInfo();
-        Log.Info($"memory at {loadedScene}: managed {Mb(gc.HeapSizeBytes)} MB ({Mb(gc.TotalCommittedBytes)} MB committed), "
+        Log.Info($"memory after {after}: managed {Mb(gc.HeapSizeBytes)} MB ({Mb(gc.TotalCommittedBytes)} MB committed), "
             + $"{textures.count} textures of {Mb(textures.bytes)} MB on the GPU, {Mb(Environment.WorkingSet)} MB resident");
     }
 

@@ -29,6 +29,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Bytes of the textures on the GPU now (four per pixel).</summary>
     public long bytes { get; private set; }
 
+    /// <summary>Bytes of colours that textures gave up at upload since the host last collected.</summary>
+    public long givenUp { get; set; }
+
     /// <summary>Times pixels were sent to the GPU (first uploads and re-uploads).</summary>
     public int uploads { get; private set; }
 
@@ -92,6 +95,7 @@ internal sealed class TextureCache : IDisposable
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         bytes += 4L * gpu.Width * gpu.Height;
+        givenUp += texture.Uploaded();
         return gpu;
     }
 

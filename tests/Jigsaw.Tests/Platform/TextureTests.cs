@@ -141,4 +141,92 @@ public sealed class TextureTests : IDisposable
         Assert.Equal((64, 32), (texture.width, texture.height));
         Assert.Equal((64, 32), texture.encodedSize);
     }
+
+    [Fact]
+    public void A_picture_only_drawn_gives_its_colours_up_at_upload_and_keeps_its_alpha_for_hits()
+    {
+        var shape = new Color32(200, 100, 50, 255);
+        var texture = new Texture2D(4, 2) { name = "tile 7", keepsColoursAfterUpload = false };
+        texture.SetPixels32(0, 0, 2, 2, [shape, shape, shape, shape]);
+        texture.Apply();
+
+        // Until a host has uploaded them, the colours are all there (headless nothing uploads).
+        Assert.True(texture.isReadable);
+        Assert.Equal(shape, texture.GetPixel(1, 1));
+        texture.Uploaded();
+
+        Assert.False(texture.isReadable);
+        Assert.Equal(1f, texture.GetAlphaClamped(0, 0));
+        Assert.Equal(0f, texture.GetAlphaClamped(3, 1));
+        Assert.Equal(0f, texture.GetAlphaClamped(9, -3));
+        var refused = new Action[]
+        {
+            () => texture.GetPixel(0, 0),
+            () => texture.GetPixels32(),
+            () => texture.GetPixels32(0, 0, 1, 1),
+            () => texture.SetPixel(0, 0, shape),
+            () => texture.SetPixels32(0, 0, 1, 1, [shape]),
+            () => texture.Apply(),
+            () => texture.GetRawData(),
+        };
+        Assert.All(refused, call => Assert.Contains("tile 7", Assert.Throws<InvalidOperationException>(call).Message));
+    }
+
+    [Fact]
+    public void An_opaque_picture_given_up_is_hit_everywhere_and_a_readable_one_keeps_its_colours()
+    {
+        var opaque = new Texture2D(3, 3) { keepsColoursAfterUpload = false };
+        opaque.SetPixels32(0, 0, 3, 3, Enumerable.Repeat(new Color32(1, 2, 3, 255), 9).ToArray());
+        var kept = new Texture2D(3, 3);
+        kept.SetPixel(2, 2, new Color32(4, 5, 6, 7));
+
+        opaque.Uploaded();
+        kept.Uploaded();
+
+        Assert.False(opaque.isReadable);
+        Assert.Equal(1f, opaque.GetAlphaClamped(1, 1));
+        Assert.True(kept.isReadable);
+        Assert.Equal(new Color32(4, 5, 6, 7), kept.GetPixel(2, 2));
+    }
+
+    [Fact]
+    public void A_picture_decoded_into_a_given_up_texture_is_readable_again()
+    {
+        var texture = new Texture2D(2, 2) { keepsColoursAfterUpload = false };
+        texture.Uploaded();
+
+        texture.keepsColoursAfterUpload = true;
+        Assert.True(texture.LoadImage(PngBytes.Encode(2, 1, (_, _) => new Color32(9, 8, 7, 255))));
+        texture.Uploaded();
+
+        Assert.True(texture.isReadable);
+        Assert.Equal(new Color32(9, 8, 7, 255), texture.GetPixel(1, 0));
+    }
+
+    [Fact]
+    public void A_one_colour_texture_keeps_its_alpha_alone_and_reads_writes_and_uploads_as_pixels()
+    {
+        byte[] alpha = [0, 64, 128, 255, 255, 32];
+        var white = new Color32(255, 255, 255, 255);
+        var texture = Texture2D.FromAlpha(3, 2, alpha, white, "mask_3_7");
+
+        Assert.True(texture.isReadable);
+        Assert.Equal(new Color32(255, 255, 255, 128), texture.GetPixel(2, 0));
+        Assert.Equal(64 / 255f, texture.GetAlphaClamped(1, 0));
+        Assert.Equal(alpha, texture.GetRawData().ToArray().Where((_, i) => i % 4 == 3));
+
+        // An upload leaves it as it was, its alpha alone; nothing is lost, so it reads on.
+        Assert.Equal(24, texture.Uploaded());
+        Assert.True(texture.isReadable);
+        Assert.Equal(new Color32(255, 255, 255, 32), texture.GetPixel(2, 1));
+
+        // Written, it becomes an ordinary texture; the alpha it shared stays as it was.
+        texture.SetPixel(0, 0, new Color32(1, 2, 3, 4));
+        texture.Apply();
+        Assert.Equal(0, texture.Uploaded());
+        Assert.Equal(new Color32(1, 2, 3, 4), texture.GetPixel(0, 0));
+        Assert.Equal(4 / 255f, texture.GetAlphaClamped(0, 0));
+        Assert.Equal([0, 64, 128, 255, 255, 32], alpha);
+        Assert.Throws<ArgumentException>(() => Texture2D.FromAlpha(2, 2, alpha, white));
+    }
 }
