@@ -55,7 +55,10 @@ public sealed class Tile : Component
         var size = maskSprite.rect.size;
         node.sizeDelta = size;
         var shadow = shadowTr.GetComponent<Image>()!;
-        shadow.sprite = maskSprite;
+
+        // The shadow is tinted black, so the picture gives the same pixels as the shape would; the
+        // shape's texture then goes to the GPU only for edge tiles and the match flash.
+        shadow.sprite = baked;
         shadowTr.sizeDelta = size;
         UpdateShadow(offset);
         // The picture and the flash shape stretch over the tile, so they take its size.

@@ -32,6 +32,9 @@ public static class TileArtist
         var baked = TileBaker.Bake(pixels, texture.width, texture.height, (int)photo.rect.x + (int)rect.x, (int)photo.rect.y + (int)rect.y,
             shape.alpha, shape.width, shape.height);
         var picture = Texture2D.FromPixels(shape.width, shape.height, baked, "tile " + index);
+
+        // A tile is only drawn; a press reads its alpha, which stays when the colours go after upload.
+        picture.keepsColoursAfterUpload = false;
         return Sprite.Create(picture, new Rect(0, 0, shape.width, shape.height), new Vector2(0.5f, 0.5f));
     }
 }

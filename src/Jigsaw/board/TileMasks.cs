@@ -48,13 +48,9 @@ public static class TileMasks
 
     static Sprite ToSprite(TileMask mask, string name)
     {
-        var pixels = new Color32[mask.alpha.Length];
-        for (int p = 0; p < pixels.Length; p++)
-        {
-            pixels[p] = new Color32(255, 255, 255, mask.alpha[p]);
-        }
-
-        var texture = Texture2D.FromPixels(mask.width, mask.height, pixels, name);
+        // White, so a tint gives the shape its colour; the texture shares the shape's alpha. Shadows are
+        // drawn from the tiles' pictures, so only edge tiles' outlines and the match flash draw a shape.
+        var texture = Texture2D.FromAlpha(mask.width, mask.height, mask.alpha, new Color32(255, 255, 255, 255), name);
         var sprite = Sprite.Create(texture, new Rect(0, 0, mask.width, mask.height), new Vector2(0.5f, 0.5f), 100f);
         sprite.name = name;
         return sprite;

@@ -91,7 +91,14 @@ public static class ThemeCatalog
         }
 
         var texture = Texture2D.Decode(File.ReadAllBytes(path), path);
-        return texture == null ? null : Sprite.Create(texture);
+        if (texture == null)
+        {
+            return null;
+        }
+
+        // Backgrounds are only drawn: once on the GPU their colours need no second copy.
+        texture.keepsColoursAfterUpload = false;
+        return Sprite.Create(texture);
     }
 
     static List<Theme> Plain()
