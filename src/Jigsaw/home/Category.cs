@@ -8,8 +8,11 @@ public sealed class Category
     public string name = "";
     public Sprite? banner;
 
-    /// <summary>Full photos, indexed by photo; decoded when first used.</summary>
-    public LazyList<Sprite> images = new();
+    /// <summary>
+    /// Full photos, indexed by photo; decoded when first used, and again when played again after
+    /// the screen that showed one went (a photo is too big to keep for the run).
+    /// </summary>
+    public LazyList<Sprite> images = new(keepsMade: false);
 
     /// <summary>Icon textures, same index; decoded when first used.</summary>
     public LazyList<Texture2D> icons = new();

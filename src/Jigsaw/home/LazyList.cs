@@ -8,13 +8,17 @@ namespace Jigsaw;
 /// (a pack's picture that has not arrived yet) and be filled in later. Safe to use from any thread
 /// (a game's opening decodes its photo on a worker). An entry is made outside the lock, so a long
 /// decode holds up nobody; two threads asking for the same new entry at once both make it and the
-/// first one kept is the one every caller gets.
+/// first one kept is the one every caller gets. A list that does not keep what it makes holds
+/// those entries only while someone else does, and makes them again when asked after that.
 /// </summary>
-public sealed class LazyList<T> : IReadOnlyList<T>
+/// <param name="keepsMade">False for entries too big to keep for the run (full photos): what a maker made is
+/// held weakly; entries added or set as values stay.</param>
+public sealed class LazyList<T>(bool keepsMade = true) : IReadOnlyList<T>
     where T : class
 {
     readonly List<Func<T>?> makers = new();
     readonly List<T?> made = new();
+    readonly List<WeakReference<T>?> madeWeakly = new();
 
     public int Count
     {
@@ -36,7 +40,7 @@ public sealed class LazyList<T> : IReadOnlyList<T>
         Func<T>? maker;
         lock (made)
         {
-            if (made[index] is { } kept)
+            if (Kept(index) is { } kept)
             {
                 return kept;
             }
@@ -47,12 +51,39 @@ public sealed class LazyList<T> : IReadOnlyList<T>
         var value = maker?.Invoke();
         lock (made)
         {
-            return made[index] ??= value;
+            if (Kept(index) is { } first)
+            {
+                return first;
+            }
+
+            if (value == null)
+            {
+                return null;
+            }
+
+            if (keepsMade)
+            {
+                made[index] = value;
+            }
+            else
+            {
+                madeWeakly[index] = new WeakReference<T>(value);
+            }
+
+            return value;
         }
     }
 
-    /// <summary>Whether the entry has been made (or set).</summary>
-    public bool IsMade(int index) => made[index] != null;
+    /// <summary>Whether the entry has been made (or set), and is still there.</summary>
+    public bool IsMade(int index)
+    {
+        lock (made)
+        {
+            return Kept(index) != null;
+        }
+    }
+
+    T? Kept(int index) => made[index] ?? (madeWeakly[index] is { } weak && weak.TryGetTarget(out var alive) ? alive : null);
 
     /// <summary>Whether the entry is there or can be made, without making it.</summary>
     public bool Has(int index)
@@ -76,6 +107,7 @@ public sealed class LazyList<T> : IReadOnlyList<T>
         {
             makers.Add(maker);
             made.Add(value);
+            madeWeakly.Add(null);
         }
     }
 
@@ -85,6 +117,7 @@ public sealed class LazyList<T> : IReadOnlyList<T>
         lock (made)
         {
             made[index] = value;
+            madeWeakly[index] = null;
             makers[index] = () => value;
         }
     }

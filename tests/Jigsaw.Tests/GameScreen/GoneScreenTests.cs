@@ -5,14 +5,14 @@ namespace Jigsaw.Tests.GameScreen;
 
 /// <summary>
 /// A player who goes home from a board leaves nothing of it behind: once home has loaded, the
-/// game screen, its board and its baked tiles can be collected (their GPU copies go with them).
+/// game screen, its board, its photo and its baked tiles can be collected (their GPU copies go with them).
 /// </summary>
 public class GoneScreenTests
 {
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
-    public void Going_home_lets_the_screen_its_board_and_its_tiles_be_collected(int difficulty)
+    public void Going_home_lets_the_screen_its_board_its_photo_and_its_tiles_be_collected(int difficulty)
     {
         using var game = new GameScreenFixture(difficulty);
         var gone = BoardParts(game);
@@ -27,7 +27,7 @@ public class GoneScreenTests
         Assert.All(gone, part => Assert.False(part.reference.IsAlive, $"{part.name} is still held"));
     }
 
-    /// <summary>Weak references to the screen's controller, its board and a baked tile; nothing stronger leaves here.</summary>
+    /// <summary>Weak references to the screen's controller, its board, its photo and a baked tile; nothing stronger leaves here.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     static List<(string name, WeakReference reference)> BoardParts(GameScreenFixture game)
     {
@@ -36,6 +36,7 @@ public class GoneScreenTests
         [
             ("the controller", new WeakReference(game.main)),
             ("the board", new WeakReference(game.board)),
+            ("the photo", new WeakReference(game.main.completeSprite.texture)),
             ("a baked tile", new WeakReference(tile.picture.sprite!.texture)),
         ];
     }
