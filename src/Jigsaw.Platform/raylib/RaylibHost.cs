@@ -39,6 +39,7 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT)
     {
+        NativeHeap.MapLargeBlocksApart();
         window = new RaylibWindow(width, height, TITLE);
         placementKeeper = new WindowPlacementKeeper(window, WindowPlacementFile.PathIn(Application.persistentDataPath));
         fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
