@@ -87,7 +87,16 @@ public sealed class RaylibHost : IDisposable
 
             pacer.SetRate(Application.targetFrameRate);
             waited = wakeup != null && WaitForWork(wakeup);
-            if (!waited)
+            if (waited)
+            {
+                continue;
+            }
+
+            if (wakeup != null)
+            {
+                pacer.WaitForNextFrameOrInput(untilTick => WaitForEventOrTick(wakeup, untilTick));
+            }
+            else
             {
                 pacer.WaitForNextFrame();
             }
@@ -150,6 +159,14 @@ public sealed class RaylibHost : IDisposable
         window.WaitForEvent();
         wakeup.Cancel();
         return true;
+    }
+
+    /// <summary>Sleeps on the window's events until one comes or the frame's tick does.</summary>
+    void WaitForEventOrTick(WindowWakeup wakeup, TimeSpan untilTick)
+    {
+        wakeup.WakeAfter(untilTick);
+        window.WaitForEvent();
+        wakeup.Cancel();
     }
 
     /// <summary>

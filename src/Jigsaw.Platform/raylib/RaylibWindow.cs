@@ -40,6 +40,7 @@ internal sealed class RaylibWindow : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         GlfwButtonHook.FindAhead();
+        SoftwareRasteriser.LimitThreads();
         RL.InitWindow(width, height, title);
         if (!RL.IsWindowReady())
         {
