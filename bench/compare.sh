@@ -9,4 +9,7 @@ command -v /usr/games/palapeli >/dev/null || apt-get install -y palapeli
 command -v Xvfb xdotool import >/dev/null || apt-get install -y xvfb xdotool imagemagick
 game=$(setup/build-game.sh)
 dotnet build -c Release bench/Jigsaw.Bench -v q -nologo >/dev/null
-exec dotnet bench/Jigsaw.Bench/bin/Release/net10.0/Jigsaw.Bench.dll compare --game "$game" "$@"
+# Each checkout measures in a folder of its own, so runs from two checkouts at once never share prepared state;
+# a --work the caller gives comes later and wins.
+exec dotnet bench/Jigsaw.Bench/bin/Release/net10.0/Jigsaw.Bench.dll compare --game "$game" \
+  --work "${TMPDIR:-/tmp}/jigsaw-compare-$(basename "$PWD")" "$@"
