@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Jigsaw.Platform.Headless;
@@ -6,7 +7,8 @@ namespace Jigsaw.Platform.Headless;
 /// Runs the engine without a window: a fixed clock of 1/60 s per frame and scripted input, so a
 /// test can play a screen frame by frame. Making a host starts from a fresh world (and throws
 /// components' exceptions out of the frame); disposing it forgets the world again. Input calls
-/// take effect in the next frame that runs.
+/// take effect in the next frame that runs. Like the window it can sleep until a worker wakes the
+/// engine (<see cref="EngineWakeup"/>), and it counts those wake-ups.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -20,9 +22,85 @@ public sealed class HeadlessHost : IDisposable
         Engine.rethrowExceptions = rethrowExceptions;
         Screen.SetSize(screenWidth, screenHeight);
         Application.urlOpener = openedUrls.Add;
+        workerWakes = EngineWakeup.UseHostWakeup(WakeFromWorker);
     }
 
     readonly List<string> openedUrls = new();
+    readonly IDisposable workerWakes;
+    readonly AutoResetEvent woken = new(false);
+    readonly ManualResetEventSlim asleep = new(false);
+    int wakes;
+
+    /// <summary>Wake-ups the engine sent this host from other threads (a worker's task ended).</summary>
+    public int wakeCount => Volatile.Read(ref wakes);
+
+    void WakeFromWorker()
+    {
+        Interlocked.Increment(ref wakes);
+        woken.Set();
+    }
+
+    /// <summary>
+    /// Sleeps as the window sleeps on its events, until the engine is woken from another thread
+    /// (true) or <paramref name="limit"/> of the wall clock passes (false; a guard for a test that
+    /// would otherwise hang, not a measure). A wake-up sent before the sleep ends it at once, as an
+    /// event waiting in the window's queue would.
+    /// </summary>
+    public bool SleepUntilWoken(TimeSpan limit)
+    {
+        asleep.Set();
+        try
+        {
+            return woken.WaitOne(limit);
+        }
+        finally
+        {
+            asleep.Reset();
+        }
+    }
+
+    /// <summary>For another thread: waits until this host sleeps in <see cref="SleepUntilWoken"/>; false after <paramref name="limit"/>.</summary>
+    public bool WaitUntilAsleep(TimeSpan limit) => asleep.Wait(limit);
+
+    /// <summary>
+    /// Runs as the window runs until <paramref name="done"/> holds after a frame: frames of 1/60 s
+    /// while one is due at once, one frame as long as the wait when the next is due later, a sleep
+    /// until woken when only input or a worker can start one. False when <paramref name="limit"/>
+    /// of the wall clock passed first.
+    /// </summary>
+    public bool RunAsTheWindow(Func<bool> done, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            var left = limit - clock.Elapsed;
+            if (left <= TimeSpan.Zero)
+            {
+                return false;
+            }
+
+            var next = Engine.secondsUntilNextFrame;
+            if (next <= FRAME_SECONDS)
+            {
+                Step();
+            }
+            else if (double.IsPositiveInfinity(next))
+            {
+                if (!SleepUntilWoken(left))
+                {
+                    return false;
+                }
+
+                Step();
+            }
+            else
+            {
+                Engine.Frame((float)next);
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Addresses the game asked to open (nothing is launched headless).</summary>
     public IReadOnlyList<string> opened => openedUrls;
@@ -128,5 +206,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Forgets the world, so the next test starts clean.</summary>
-    public void Dispose() => Engine.Reset();
+    public void Dispose()
+    {
+        // The wait handles stay: a worker that read the wake-up just before may still set them.
+        workerWakes.Dispose();
+        Engine.Reset();
+    }
 }

@@ -64,13 +64,15 @@ public sealed class RaylibHost : IDisposable
     /// Runs at <see cref="Application.targetFrameRate"/> while anything moves, until the window
     /// closes or the game quits. When the engine has nothing to do before some later moment
     /// (<see cref="Engine.secondsUntilNextFrame"/>), the host sleeps on the window's events until
-    /// then: no frame runs and no tree is walked until input, a window event or that moment comes.
+    /// then: no frame runs and no tree is walked until input, a window event, a worker's wake-up
+    /// (<see cref="EngineWakeup"/>) or that moment comes.
     /// </summary>
     public void Run()
     {
         var pacer = new FramePacer(Application.targetFrameRate);
         var clock = Stopwatch.StartNew();
         using var wakeup = WindowWakeup.Open();
+        using var workerWakes = EngineWakeup.UseHostWakeup(wakeup == null ? null : wakeup.WakeNow);
         bool waited = false;
         while (true)
         {

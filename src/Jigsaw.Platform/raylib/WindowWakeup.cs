@@ -66,6 +66,13 @@ internal sealed partial class WindowWakeup : IDisposable
     /// <summary>Wakes the waiting host after <paramref name="delay"/> (replacing an earlier wake-up).</summary>
     public void WakeAfter(TimeSpan delay) => timer.Change(delay < TimeSpan.Zero ? TimeSpan.Zero : delay, Timeout.InfiniteTimeSpan);
 
+    /// <summary>
+    /// Wakes the waiting host now, from any thread (a worker whose task ended): the message is sent
+    /// at once rather than through the timer, which the host sets for its own next moment as it goes
+    /// to sleep and would replace it. Sent while the host is not waiting, it ends its next wait at once.
+    /// </summary>
+    public void WakeNow() => Send();
+
     /// <summary>Drops a wake-up not yet sent; one already on its way only costs an extra look at the events.</summary>
     public void Cancel() => timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
 

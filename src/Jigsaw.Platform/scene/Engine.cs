@@ -75,7 +75,8 @@ public static class Engine
     /// Game seconds until a frame has work to do: 0 when the next frame at the frame rate does
     /// (something changed in the last one, or a tween, a playing clip, a frame-by-frame sequence,
     /// a pending destruction or scene load needs it), the time of the earliest waiting sequence,
-    /// timer or <see cref="RequestFrameIn"/> otherwise, and infinity when only input or a window event can start one. A host may
+    /// timer or <see cref="RequestFrameIn"/> otherwise, and infinity when only input, a window event or a worker's
+    /// <see cref="EngineWakeup"/> can start one. A host may
     /// sleep until then: a frame before it would walk the tree and change nothing.
     /// </summary>
     public static double secondsUntilNextFrame
@@ -83,7 +84,7 @@ public static class Engine
         get
         {
             if (dirty || changedInLastFrame || frameRequested || pendingDestroy.Count > 0 || SceneManager.hasPendingLoad
-                || Tween.runningCount > 0 || Animator.anyPlaying)
+                || Tween.runningCount > 0 || Animator.anyPlaying || EngineWakeup.due)
             {
                 return 0;
             }
@@ -111,6 +112,7 @@ public static class Engine
         Add(SceneManager.hasPendingLoad, "a screen waits to load");
         Add(Tween.runningCount > 0, $"{Tween.runningCount} tweens run");
         Add(Animator.anyPlaying, "a clip plays");
+        Add(EngineWakeup.due, $"a worker woke the engine ({EngineWakeup.postedCount} posted)");
         Add(!double.IsPositiveInfinity(frameWantedAt), $"a frame was asked for in {frameWantedAt - Time.timeAsDouble:0.###} s");
         reasons.AddRange(sequences.Describe(Time.timeAsDouble));
         return reasons.Count == 0 ? "nothing" : string.Join("\n", reasons);
@@ -137,6 +139,7 @@ public static class Engine
             RunUpdates(late: false);
 
             phase = FramePhase.Sequences;
+            EngineWakeup.RunPosted();
             sequences.Tick(endOfFrame: false);
             Tween.Step(Time.deltaTime);
             Animator.StepAll(Time.deltaTime);
@@ -222,6 +225,7 @@ public static class Engine
         deferred.Clear();
         deferDepth = 0;
         sequences.Clear();
+        EngineWakeup.Reset();
         frameComponents.Clear();
         phase = FramePhase.Idle;
         rethrowExceptions = false;

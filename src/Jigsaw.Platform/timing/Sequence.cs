@@ -9,7 +9,8 @@ internal sealed class Sequence
     public readonly Coroutine handle;
     public IEnumerator current;
     public Stack<IEnumerator>? outer;
-    public bool done;
+    // Read by a worker's continuation, which wakes the engine only for a sequence still waiting.
+    public volatile bool done;
 
     public int resumeFrame;
     public double resumeTime;
@@ -17,6 +18,9 @@ internal sealed class Sequence
     public Func<bool>? until;
     public Sequence? waitFor;
     public System.Threading.Tasks.Task? task;
+
+    /// <summary>When waiting for <see cref="task"/> ends anyway, on the wall clock (<see cref="Time.unscaledTime"/>).</summary>
+    public double taskLimit = double.PositiveInfinity;
 
     public Sequence(Component owner, IEnumerator routine)
     {
@@ -43,6 +47,7 @@ internal sealed class Sequence
         until = null;
         waitFor = null;
         task = null;
+        taskLimit = double.PositiveInfinity;
     }
 
     /// <summary>True when what it waits for has come (game time allows for float steps).</summary>
@@ -58,7 +63,7 @@ internal sealed class Sequence
             return false;
         }
 
-        if (task != null && !task.IsCompleted)
+        if (task != null && !task.IsCompleted && Time.unscaledTime + 1e-6 < taskLimit)
         {
             return false;
         }

@@ -71,7 +71,16 @@ internal sealed class SequenceRunner
         running.RemoveAll(static s => s.done);
     }
 
-    public void Clear() => running.Clear();
+    /// <summary>Forgets every sequence; each ends, so a worker that finishes later wakes nothing for it.</summary>
+    public void Clear()
+    {
+        foreach (var s in running)
+        {
+            s.done = true;
+        }
+
+        running.Clear();
+    }
 
     /// <summary>Stops and drops the sequences of destroyed owners now rather than at the next tick.</summary>
     public void ForgetDestroyed()
@@ -89,8 +98,9 @@ internal sealed class SequenceRunner
 
     /// <summary>
     /// Game seconds until the earliest sequence can move on: 0 for one that waits a frame, the end
-    /// of a frame, a condition, another sequence or a task (each checked once a frame), the rest of
-    /// the earliest <see cref="WaitForSeconds"/> otherwise, infinity with none running.
+    /// of a frame, a condition or another sequence (each checked once a frame) or a task that has
+    /// ended, the rest of the earliest <see cref="WaitForSeconds"/> or task's time limit otherwise,
+    /// infinity with none running. A task under way is not looked at: its end wakes the engine.
     /// </summary>
     public double SecondsUntilDue(double now)
     {
@@ -103,7 +113,18 @@ internal sealed class SequenceRunner
                 continue;
             }
 
-            if (s.resumeTime <= 0 || s.atEndOfFrame || s.until != null || s.waitFor != null || s.task != null)
+            if (s.task != null)
+            {
+                if (s.task.IsCompleted)
+                {
+                    return 0;
+                }
+
+                soonest = Math.Min(soonest, Math.Max(0, s.taskLimit - Time.unscaledTime));
+                continue;
+            }
+
+            if (s.resumeTime <= 0 || s.atEndOfFrame || s.until != null || s.waitFor != null)
             {
                 return 0;
             }
@@ -124,7 +145,8 @@ internal sealed class SequenceRunner
                 continue;
             }
 
-            var what = s.until != null ? "a condition" : s.waitFor != null ? "another sequence" : s.task != null ? "a task"
+            var what = s.until != null ? "a condition" : s.waitFor != null ? "another sequence"
+                : s.task != null ? (s.task.IsCompleted ? "a task that has ended" : "a task under way (its end wakes the engine)")
                 : s.atEndOfFrame ? "the end of the frame" : s.resumeTime > 0 ? $"{s.resumeTime - now:0.###} s" : "the next frame";
             yield return $"{s.owner.GetType().Name} on '{s.owner.node.path}' waits for {what}";
         }
@@ -195,8 +217,18 @@ internal sealed class SequenceRunner
                 s.waitFor = c.sequence;
                 break;
             case System.Threading.Tasks.Task t:
-                s.task = t;
+                WaitFor(s, t, double.PositiveInfinity);
+                break;
+            case WaitForTask w:
+                WaitFor(s, w.task, Time.unscaledTime + w.seconds);
                 break;
         }
+    }
+
+    static void WaitFor(Sequence s, System.Threading.Tasks.Task task, double limit)
+    {
+        s.task = task;
+        s.taskLimit = limit;
+        EngineWakeup.WakeWhenDone(task, s);
     }
 }

@@ -89,7 +89,7 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
-    public void YieldedTaskIsPolledOncePerFrameUntilItCompletes()
+    public void AYieldedTaskResumesTheSequenceInTheFirstFrameAfterItEnds()
     {
         var owner = new Node("owner").AddComponent<Owner>();
         var download = new TaskCompletionSource<string>();
