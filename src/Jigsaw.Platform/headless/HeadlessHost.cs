@@ -64,9 +64,10 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Runs as the window runs until <paramref name="done"/> holds after a frame: frames of 1/60 s
-    /// while one is due at once, one frame as long as the wait when the next is due later, a sleep
-    /// until woken when only input or a worker can start one. False when <paramref name="limit"/>
-    /// of the wall clock passed first.
+    /// while one is due at once; when the next is due later, one frame as long as the wait, which
+    /// passes at once unless a worker is under way (then it lasts on the wall clock, and the worker's
+    /// wake-up may end it early); a sleep until woken when only input or a worker can start one.
+    /// False when <paramref name="limit"/> of the wall clock passed first.
     /// </summary>
     public bool RunAsTheWindow(Func<bool> done, TimeSpan limit)
     {
@@ -80,22 +81,25 @@ public sealed class HeadlessHost : IDisposable
             }
 
             var next = Engine.secondsUntilNextFrame;
+            bool timed = !double.IsPositiveInfinity(next);
             if (next <= FRAME_SECONDS)
             {
                 Step();
             }
-            else if (double.IsPositiveInfinity(next))
+            else if (timed && Engine.sequences.waitingForWorkers == 0)
             {
-                if (!SleepUntilWoken(left))
+                Engine.Frame((float)next);
+            }
+            else
+            {
+                var slept = Stopwatch.StartNew();
+                bool woken = SleepUntilWoken(timed && next < left.TotalSeconds ? TimeSpan.FromSeconds(next) : left);
+                if (!woken && !timed)
                 {
                     return false;
                 }
 
-                Step();
-            }
-            else
-            {
-                Engine.Frame((float)next);
+                Engine.Frame((float)Math.Clamp(slept.Elapsed.TotalSeconds, FRAME_SECONDS, timed ? next : double.MaxValue));
             }
         }
 

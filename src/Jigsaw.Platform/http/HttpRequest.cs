@@ -4,8 +4,8 @@ using System.Text;
 namespace Jigsaw.Platform.Http;
 
 /// <summary>
-/// An HTTP GET that runs in the background while a timed sequence polls <see cref="IsDone"/> once
-/// per frame. It never throws: every failure (refused address, network, HTTP status, a body over
+/// An HTTP GET that runs in the background; a timed sequence yields <see cref="Completion"/> and goes
+/// on when it ends, with no frame run meanwhile (its end wakes the engine). It never throws: every failure (refused address, network, HTTP status, a body over
 /// <see cref="MAX_BODY_BYTES"/> once decompressed, a body that does not decompress, the time-out)
 /// ends it with a non-empty <see cref="Error"/>. Every request asks for a compressed answer and
 /// reads it decompressed; <see cref="Revalidate"/> also sends a cached copy's validators, and a
@@ -75,7 +75,7 @@ public sealed class HttpRequest : IDisposable
     /// <summary>The well-formed validators of a successful answer (a 304's own, if it sent any); null when it gave none.</summary>
     public HttpValidators? Validators => IsDone ? work.Result.validators : null;
 
-    /// <summary>The task behind the request, for callers that await instead of polling.</summary>
+    /// <summary>The task behind the request: a sequence yields it to wait for the answer; it never faults.</summary>
     public Task Completion => work;
 
     /// <summary>Starts a GET of <paramref name="url"/>; only absolute http/https addresses are fetched.</summary>
@@ -127,7 +127,7 @@ public sealed class HttpRequest : IDisposable
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
-            // Pollers read the result without guarding, so the task must never fault: whatever the
+            // Callers read the result without guarding, so the task must never fault: whatever the
             // network stack throws for an outside address or answer is this request's error.
             return Outcome.Failed($"Request for {Describe(url)} failed: {error.Message}");
         }

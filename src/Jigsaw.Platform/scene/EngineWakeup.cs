@@ -20,9 +20,12 @@ public static class EngineWakeup
     /// <summary>
     /// Tells the engine how to end the host's sleep (called from the waking thread, so it must be
     /// thread-safe; null for a host that sleeps on nothing) until the returned scope is disposed.
+    /// Called by the host on the thread that runs its frames.
     /// </summary>
     public static IDisposable UseHostWakeup(Action? wake)
     {
+        // A host starts on the thread that runs its frames.
+        Volatile.Write(ref engineThread, Environment.CurrentManagedThreadId);
         Volatile.Write(ref wakeHost, wake);
         return new Scope(() => Interlocked.CompareExchange(ref wakeHost, null, wake));
     }

@@ -9,6 +9,9 @@ internal sealed class SequenceRunner
 
     public int count => running.Count;
 
+    /// <summary>Running sequences that wait for a task still under way.</summary>
+    public int waitingForWorkers => running.Count(static s => !s.done && s.task is { IsCompleted: false });
+
     public Coroutine Start(Component owner, IEnumerator routine)
     {
         var sequence = new Sequence(owner, routine);

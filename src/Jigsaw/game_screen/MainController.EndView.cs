@@ -102,10 +102,7 @@ public sealed partial class MainController
     {
         var photo = completeSprite.texture;
         var encoding = Task.Run(() => PngEncoder.Encode(photo));
-        while (!encoding.IsCompleted)
-        {
-            yield return null;
-        }
+        yield return encoding;
 
         string failure = encoding.Exception?.GetBaseException().Message ?? "";
         lastSharedPath = encoding.IsCompletedSuccessfully ? ShareSheet.SharePicture(ShareName(), encoding.Result, out failure) : "";

@@ -106,10 +106,7 @@ public sealed class OwnPhotoController : Component
             var photo = PhotoImport.Decode(bytes, path, out refusal);
             return photo == null ? default : (photo, preview: Preview(photo));
         });
-        while (!work.IsCompleted)
-        {
-            yield return null;
-        }
+        yield return work;
 
         SetBusy(null);
         if (!work.IsCompletedSuccessfully || work.Result.photo == null)
@@ -145,10 +142,7 @@ public sealed class OwnPhotoController : Component
             var icon = PhotoResampler.Resize(image, Const.iconSize.x, Const.iconSize.y);
             return (image, icon, imagePng: PngEncoder.Encode(image), iconPng: PngEncoder.Encode(icon));
         });
-        while (!work.IsCompleted)
-        {
-            yield return null;
-        }
+        yield return work;
 
         SetBusy(null);
         int index = work.IsCompletedSuccessfully ? OwnPhotos.Add(work.Result.imagePng, work.Result.iconPng, out _) : -1;

@@ -22,10 +22,7 @@ internal sealed class PictureDownload(string url, string path, (int x, int y)? t
         while (true)
         {
             using var request = HttpRequest.Revalidate(address, validators);
-            while (!request.IsDone)
-            {
-                yield return null;
-            }
+            yield return request.Completion;
 
             if (request.NotModified)
             {
@@ -65,10 +62,7 @@ internal sealed class PictureDownload(string url, string path, (int x, int y)? t
         // Decoding a full photo takes longer than a frame, so it happens beside the main loop;
         // the routine resumes on the main thread, and only then is anything written.
         var decoding = Task.Run(() => Texture2D.Decode(bytes, HttpAddress.ForLog(url)));
-        while (!decoding.IsCompleted)
-        {
-            yield return null;
-        }
+        yield return decoding;
 
         var texture = decoding.IsCompletedSuccessfully ? decoding.Result : null;
         if (texture == null)

@@ -33,30 +33,28 @@ public sealed partial class ShopController
         }
     }
 
-    /// <summary>Once the grid holds the pack, opens it; its banner gets a moment to arrive, as a tap would find it.</summary>
+    /// <summary>
+    /// Once the grid holds the pack, opens it; its banner gets a moment to arrive, as a tap would find
+    /// it. Both waits are woken by what they wait for (the grid's filling, the banner's load), so
+    /// neither runs a frame of its own.
+    /// </summary>
     IEnumerator OpenWhenListed(string packName)
     {
-        ShopPack? element = null;
-        while (element == null)
+        if (!gridFilled)
         {
-            element = gridPacks?.children.Select(c => c.GetComponent<ShopPack>()).FirstOrDefault(p => p != null && p.packName == packName);
-            if (element == null)
-            {
-                if (gridFilled)
-                {
-                    Log.Warning($"pack '{packName}' is not in the shop's list");
-                    yield break;
-                }
-
-                yield return new WaitForSeconds(LIST_CHECK_SECONDS);
-            }
+            yield return listed.Task;
         }
 
-        float waited = 0f;
-        while (element.bannerImage?.sprite == null && waited < OPEN_BANNER_WAIT)
+        var element = gridPacks?.children.Select(c => c.GetComponent<ShopPack>()).FirstOrDefault(p => p != null && p.packName == packName);
+        if (element == null)
         {
-            waited += LIST_CHECK_SECONDS;
-            yield return new WaitForSeconds(LIST_CHECK_SECONDS);
+            Log.Warning($"pack '{packName}' is not in the shop's list");
+            yield break;
+        }
+
+        if (element.bannerImage?.sprite == null)
+        {
+            yield return new WaitForTask(element.bannerLoaded, OPEN_BANNER_WAIT);
         }
 
         OnPackButtonClick(element);

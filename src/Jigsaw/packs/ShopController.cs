@@ -14,9 +14,6 @@ public sealed partial class ShopController : BaseController
     public const int BUILD_INDEX = 2;
     public const int HOME_SCENE = 0;
 
-    /// <summary>How often a pack asked to open looks for its element and banner.</summary>
-    public const float LIST_CHECK_SECONDS = 0.1f;
-
     /// <summary>Room below the grid at the end of the list.</summary>
     public const float LIST_BOTTOM_ROOM = 112.2f;
 
@@ -108,6 +105,9 @@ public sealed partial class ShopController : BaseController
     public bool isDownloading { get; private set; }
 
     bool gridFilled;
+
+    /// <summary>Ends when the grid has been filled from the list.</summary>
+    readonly TaskCompletionSource listed = new();
 
     /// <summary>The fetcher whose changes the screen follows until its list has come.</summary>
     ShopData? followed;
@@ -237,6 +237,7 @@ public sealed partial class ShopController : BaseController
         }
 
         Timer.Schedule(this, 0f, SizeList);
+        listed.TrySetResult();
     }
 
     void SizeList()

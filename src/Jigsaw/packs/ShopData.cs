@@ -54,6 +54,20 @@ public sealed class ShopData : Component
     /// <summary>Raised when <see cref="state"/> or <see cref="packList"/> is set, for a screen that shows where the fetch stands.</summary>
     public event Action? changed;
 
+    /// <summary>A task that ends at the next <see cref="changed"/>, for a sequence to wait on without looking each frame.</summary>
+    public Task NextChange()
+    {
+        var next = new TaskCompletionSource();
+        void Ended()
+        {
+            changed -= Ended;
+            next.TrySetResult();
+        }
+
+        changed += Ended;
+        return next.Task;
+    }
+
     /// <summary>The pause before the next attempt after a failure.</summary>
     public float retryDelay { get; private set; } = RETRY_SECONDS;
 
@@ -120,10 +134,7 @@ public sealed class ShopData : Component
         while (true)
         {
             using var request = HttpRequest.Revalidate(url, validators);
-            while (!request.IsDone)
-            {
-                yield return null;
-            }
+            yield return request.Completion;
 
             if (request.NotModified)
             {

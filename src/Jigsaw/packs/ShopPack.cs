@@ -103,8 +103,14 @@ public sealed class ShopPack : Component
         }
     }
 
+    /// <summary>Ends once the banner's load has ended, with a picture or without.</summary>
+    public Task bannerLoaded => bannerLoad.Task;
+
+    readonly TaskCompletionSource bannerLoad = new();
+
     void OnBannerLoaded(Texture2D? texture)
     {
+        bannerLoad.TrySetResult();
         if (texture != null && bannerImage != null)
         {
             bannerImage.sprite = CUtils.CreateSprite(texture, texture.width, texture.height);

@@ -47,12 +47,13 @@ public sealed class HousePromotions(Component host) : IAdPromotionSource
     IEnumerator Promote(int photoCount, Action<AdPromotion?> ready)
     {
         // The list is fetched once a run; the first adverts ask for it. Wall-clock seconds, since
-        // the first requests are made while it is on its way, and a paused game must not stall them.
+        // the first requests are made while it is on its way, and a paused game must not stall them;
+        // each change of the fetch wakes the wait, which runs no frame of its own.
         var fetcher = ShopData.Ensure();
-        var since = Time.unscaledTime;
-        while (fetcher && fetcher.packList is not { Count: > 0 } && Time.unscaledTime - since < PACK_LIST_WAIT)
+        var until = Time.unscaledTime + PACK_LIST_WAIT;
+        while (fetcher && fetcher.packList is not { Count: > 0 } && Time.unscaledTime < until)
         {
-            yield return null;
+            yield return new WaitForTask(fetcher.NextChange(), (float)(until - Time.unscaledTime));
         }
 
         var packs = ShopData.instance?.packList;

@@ -46,10 +46,7 @@ public sealed partial class CheckServer
         }
 
         using var request = HttpRequest.Get(url);
-        while (!request.IsDone)
-        {
-            yield return null;
-        }
+        yield return request.Completion;
 
         if (request.Error.Length > 0)
         {
@@ -66,10 +63,7 @@ public sealed partial class CheckServer
 
         // Decoding a full photo takes longer than a frame; it runs beside the main loop.
         var decoding = Task.Run(() => Texture2D.Decode(bytes, HttpAddress.ForLog(url)) is { } t ? (t.width, t.height) : (0, 0));
-        while (!decoding.IsCompleted)
-        {
-            yield return null;
-        }
+        yield return decoding;
 
         result(url, index, decoding.IsCompletedSuccessfully ? decoding.Result : (0, 0), numTry);
     }

@@ -96,10 +96,7 @@ public sealed partial class CheckServer : Component
     public IEnumerator GetTextFromServer(string url)
     {
         using var request = Platform.Http.HttpRequest.Get(url);
-        while (!request.IsDone)
-        {
-            yield return null;
-        }
+        yield return request.Completion;
 
         SetText(progress, "");
         if (request.Error.Length > 0)

@@ -44,13 +44,28 @@ public sealed class ShopAtRestTests : IDisposable
                 break;
         }
 
-        // Pictures on their way are looked at every frame; the screen comes to rest once they are in.
-        shop.host.StepUntil(() => Engine.secondsUntilNextFrame > 0, "the pictures");
+        // Pictures on their way run no frame; the screen comes to rest again once they are in.
+        Rest.AssertAsleepOnceWorkersAreDone(shop.host);
         Rest.AssertAsleep(shop.host);
         if (view == "no packs")
         {
             Assert.Equal(ShopController.NO_PACKS, controller.listLoadingText!.text);
         }
+    }
+
+    [Fact]
+    public void The_grid_runs_no_frame_while_its_banners_are_on_their_way_and_shows_them_once_they_come()
+    {
+        shop.SetList(shop.ServePack("Lakes", 25, 3), shop.ServePack("Hills", 0, 2));
+        shop.server.Hold();
+        shop.Open();
+        Rest.AssertAsleep(shop.host);
+        Assert.All(shop.Elements(), e => Assert.Null(e.bannerImage!.sprite));
+
+        shop.server.Release();
+        Rest.AssertAsleepOnceWorkersAreDone(shop.host);
+        Assert.All(shop.Elements(), e => Assert.NotNull(e.bannerImage!.sprite));
+        Assert.InRange(shop.host.wakeCount, 1, shop.Elements().Count);
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class ShopListTests : IDisposable
         Assert.True(controller.listLoading!.activeInHierarchy);
 
         shop.SetList(shop.ServePack("Lakes", 0, 1), shop.ServePack("Hills", 4, 1));
-        shop.host.RunSeconds(ShopController.LIST_CHECK_SECONDS + 0.05f);
+        shop.host.Step(2);
         Assert.Equal(["Lakes", "Hills"], shop.Elements().Select(e => e.packName));
         Assert.False(controller.listLoading.activeInHierarchy);
         shop.host.RunSeconds(1f);
@@ -128,7 +128,7 @@ public sealed class ShopListTests : IDisposable
 
         var controller = shop.Open();
         shop.host.StepUntil(() => ShopData.instance!.state == PackListState.Unusable, "the unusable answer");
-        shop.host.RunSeconds(ShopController.LIST_CHECK_SECONDS + 0.05f);
+        shop.host.Step(2);
 
         Assert.Equal(ShopController.NO_PACKS, controller.listLoadingText!.text);
         Assert.False(controller.listSpinner!.activeSelf);
@@ -147,7 +147,7 @@ public sealed class ShopListTests : IDisposable
 
         var controller = shop.Open();
         shop.host.StepUntil(() => ShopData.instance!.state == PackListState.Unreachable, "the failure");
-        shop.host.RunSeconds(ShopController.LIST_CHECK_SECONDS + 0.05f);
+        shop.host.Step(2);
         Assert.Equal(ShopController.SHOP_UNREACHABLE, controller.listLoadingText!.text);
         Assert.True(controller.listSpinner!.activeSelf);
 

@@ -64,4 +64,17 @@ public static class Rest
         var next = Settle(host, within);
         Assert.True(double.IsPositiveInfinity(next), $"after {within} s the next frame is due in {next:0.###} s: {Engine.DescribeNextFrame()}");
     }
+
+    /// <summary>
+    /// Runs as the window would, sleeping while workers are busy (their ends wake it), until no
+    /// sequence waits for a worker and only input or a window event can start the next frame.
+    /// </summary>
+    public static void AssertAsleepOnceWorkersAreDone(HeadlessHost host)
+    {
+        bool rested = host.RunAsTheWindow(
+            () => Engine.sequences.waitingForWorkers == 0 && double.IsPositiveInfinity(Engine.secondsUntilNextFrame), WORKERS_GIVE_UP);
+        Assert.True(rested, $"no rest within {WORKERS_GIVE_UP.TotalSeconds} s ({Engine.sequences.waitingForWorkers} waiting for workers): {Engine.DescribeNextFrame()}");
+    }
+
+    static readonly TimeSpan WORKERS_GIVE_UP = TimeSpan.FromSeconds(30);
 }
