@@ -4,34 +4,10 @@ using Jigsaw.Platform.Http;
 
 namespace Jigsaw.Tests.Packs;
 
-public sealed class LoadPictureTests : IDisposable
+public sealed class LoadPictureTests : PackWorld
 {
     const string PACK = "Lakes";
-    readonly TempFolder data = new();
-    readonly IDisposable settings;
-    readonly HeadlessHost host = new();
-    readonly PictureServer server = new();
-    readonly List<LogEntry> lines = new();
-    readonly IDisposable capture;
-    readonly Node hostNode = new("loader");
-    readonly TestOwner owner;
     readonly List<Texture2D?> results = new();
-
-    public LoadPictureTests()
-    {
-        settings = AppSettings.Use(new AppSettings { dataFolder = data.path });
-        capture = Log.Capture(lines);
-        owner = hostNode.AddComponent<TestOwner>();
-    }
-
-    public void Dispose()
-    {
-        capture.Dispose();
-        server.Dispose();
-        host.Dispose();
-        settings.Dispose();
-        data.Dispose();
-    }
 
     string CachePath(string file) => Path.Combine(data.path, "packs", PACK, file);
 
@@ -260,11 +236,11 @@ public sealed class LoadPictureTests : IDisposable
 
         if (destroyed)
         {
-            hostNode.DestroyImmediate();
+            owner.node.DestroyImmediate();
         }
         else
         {
-            hostNode.SetActive(false);
+            owner.node.SetActive(false);
         }
 
         server.Release();

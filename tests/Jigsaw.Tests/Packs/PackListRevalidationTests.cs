@@ -6,7 +6,7 @@ using Jigsaw.Platform.Http;
 namespace Jigsaw.Tests.Packs;
 
 /// <summary>The pack list is kept with its validators, so the next run asks only for a newer one.</summary>
-public sealed class PackListRevalidationTests : IDisposable
+public sealed class PackListRevalidationTests : PackWorld
 {
     const string LIST = """{"packDatas":[{"name":"Lakes","bannerUrl":"http://h/b.png","price":3,"photoDatas":[{"iconUrl":"http://h/i1.jpg","imageUrl":"http://h/f1.jpg","bannerUrl":"http://h/s1.jpg"}]}]}""";
     const string TAG = "\"list-1\"";
@@ -14,28 +14,10 @@ public sealed class PackListRevalidationTests : IDisposable
     // The fetcher asks for gzip, and the gzip answer is a representation with a tag of its own.
     const string GZIP_TAG = "\"list-1-gzip\"";
 
-    readonly TempFolder data = new();
-    readonly IDisposable settings;
-    readonly HeadlessHost host = new();
-    readonly PictureServer server = new();
-    readonly List<LogEntry> lines = new();
-    readonly IDisposable capture;
-
     public PackListRevalidationTests()
+        : base(packList: "packs.json")
     {
-        capture = Log.Capture(lines);
-        settings = AppSettings.Use(new AppSettings { dataFolder = data.path, packJsonLink = server.Address("packs.json") });
         server.ServeVersion("packs.json", Encoding.UTF8.GetBytes(LIST), TAG, "application/json");
-    }
-
-    public void Dispose()
-    {
-        ShopData.instance = null;
-        capture.Dispose();
-        settings.Dispose();
-        server.Dispose();
-        host.Dispose();
-        data.Dispose();
     }
 
     /// <summary>One run of the app's fetcher, to its end.</summary>

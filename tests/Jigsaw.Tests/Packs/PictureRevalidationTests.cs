@@ -5,35 +5,13 @@ using Jigsaw.Platform.Http;
 namespace Jigsaw.Tests.Packs;
 
 /// <summary>Forced picture loads ask only for something newer than the cached copy, and a 304 keeps the copy as it is.</summary>
-public sealed class PictureRevalidationTests : IDisposable
+public sealed class PictureRevalidationTests : PackWorld
 {
     const string PACK = "Lakes";
     const string TAG = "\"first\"";
-    readonly TempFolder data = new();
-    readonly IDisposable settings;
-    readonly HeadlessHost host = new();
-    readonly PictureServer server = new();
-    readonly List<LogEntry> lines = new();
-    readonly IDisposable capture;
-    readonly TestOwner owner;
     readonly byte[] first = TestPictures.Png(4, 3, 10, 20, 30);
 
-    public PictureRevalidationTests()
-    {
-        settings = AppSettings.Use(new AppSettings { dataFolder = data.path });
-        capture = Log.Capture(lines);
-        owner = new Node("loader").AddComponent<TestOwner>();
-        server.ServeVersion("p/01.png", first, TAG);
-    }
-
-    public void Dispose()
-    {
-        capture.Dispose();
-        server.Dispose();
-        host.Dispose();
-        settings.Dispose();
-        data.Dispose();
-    }
+    public PictureRevalidationTests() => server.ServeVersion("p/01.png", first, TAG);
 
     string CachePath => Path.Combine(data.path, "packs", PACK, "01.png");
 
