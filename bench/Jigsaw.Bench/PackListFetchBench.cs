@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Jigsaw.Platform;
-using Jigsaw.Platform.Headless;
 
 namespace Jigsaw.Bench;
 
@@ -13,76 +12,37 @@ namespace Jigsaw.Bench;
 [MedianColumn]
 [MinIterationCount(8)]
 [MaxIterationCount(20)]
-public class PackListFetchBench
+public class PackListFetchBench : DownloadBench
 {
-    PackServer server = null!;
-    WireCounter wire = null!;
-    HeadlessHost host = null!;
-    readonly List<long> wireBytes = new();
-    string dataFolder = "";
-    IDisposable? settings;
-
     [GlobalSetup]
     public void Setup()
     {
-        server = new PackServer(SamplePacks.Folder());
-        wire = new WireCounter(server.Port);
-        host = new HeadlessHost();
+        Serve(SamplePacks.Folder());
         Log.writeToConsole = false;
     }
 
     [IterationSetup]
     public void FetchOnceInAFreshDataFolder()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
-        settings = AppSettings.Use(new AppSettings { dataFolder = dataFolder, packJsonLink = wire.BaseAddress + PackServer.PACK_LIST_FILE });
+        UseAFreshDataFolder(folder => new AppSettings { dataFolder = folder, packJsonLink = wire.BaseAddress + PackServer.PACK_LIST_FILE });
         FetchToTheEnd();
     }
 
     [IterationCleanup]
-    public void RemoveTheDataFolder()
-    {
-        settings?.Dispose();
-        // A fetcher that keeps nothing never makes the folder.
-        if (Directory.Exists(dataFolder))
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-    }
+    public void AfterTheRun() => RemoveTheDataFolder();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        if (wireBytes.Count > 0)
-        {
-            Console.WriteLine($"// wire: {wireBytes.Count} runs, bytes from the server per run: median {wireBytes.Order().ElementAt(wireBytes.Count / 2)}, min {wireBytes.Min()}, max {wireBytes.Max()}");
-        }
-
-        wire.Dispose();
-        host.Dispose();
-        server.Dispose();
-    }
+    public void Cleanup() => StopServing();
 
     [Benchmark]
-    public int FetchThePackListOnTheNextRun()
-    {
-        wire.Reset();
-        var packs = FetchToTheEnd();
-        wireBytes.Add(wire.BytesToClient);
-        return packs;
-    }
+    public int FetchThePackListOnTheNextRun() => CountingTheWire(FetchToTheEnd);
 
     int FetchToTheEnd()
     {
         ShopData.instance?.node.DestroyImmediate();
         ShopData.instance = null;
         var fetcher = ShopData.Ensure();
-        while (fetcher.packList == null)
-        {
-            host.Step();
-            Thread.Yield();
-        }
-
-        return fetcher.packList.Count;
+        StepWhile(() => fetcher.packList == null);
+        return fetcher.packList!.Count;
     }
 }

@@ -18,38 +18,29 @@ namespace Jigsaw.Bench;
 [MedianColumn]
 [MinIterationCount(8)]
 [MaxIterationCount(20)]
-public class ShopDownloadBench
+public class ShopDownloadBench : DownloadBench
 {
     const int PHOTOS = 12;
     const string PACK = "Bench pack";
 
     string served = "";
-    PackServer server = null!;
-    WireCounter wire = null!;
-    readonly List<long> wireBytes = new();
     PackData pack = null!;
-    HeadlessHost host = null!;
     ShopController shop = null!;
-    string dataFolder = "";
-    IDisposable? settings;
 
     [GlobalSetup]
     public void Setup()
     {
         served = ServedFolder();
-        server = new PackServer(served);
-        wire = new WireCounter(server.Port);
+        Serve(served);
         pack = ThroughTheWireCounter(SamplePacks.Read(server).packDatas.Single());
-        host = new HeadlessHost();
         SceneManager.Register(ShopController.BUILD_INDEX, "Shop", ShopScreen.Build);
     }
 
     [IterationSetup(Target = nameof(DownloadTwelvePhotoPackToItsToast))]
     public void OpenTheShopOnAnEmptyCache()
     {
-        dataFolder = Path.Combine(Path.GetTempPath(), "jigsaw-bench-" + Guid.NewGuid().ToString("N"));
         Preferences.Close();
-        settings = AppSettings.Use(new AppSettings { dataFolder = dataFolder, storeKey = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) });
+        UseAFreshDataFolder(folder => new AppSettings { dataFolder = folder, storeKey = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)) });
         OpenTheShop();
     }
 
@@ -63,11 +54,7 @@ public class ShopDownloadBench
 
         // The thumbnails of the detail view arrive first, as they do before a player can press.
         var thumbnails = shop.detailScrollView!.content!.children.Select(n => n.GetComponent<ShopPhoto>()!).ToList();
-        while (thumbnails.Any(t => t.loading!.activeSelf))
-        {
-            host.Step();
-            Thread.Yield();
-        }
+        StepWhile(() => thumbnails.Any(t => t.loading!.activeSelf));
     }
 
     /// <summary>A first visit downloads the pack; the second visit opens the shop again on the full cache.</summary>
@@ -85,8 +72,7 @@ public class ShopDownloadBench
     {
         LeaveTheShop();
         Preferences.Close();
-        settings?.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
+        RemoveTheDataFolder();
     }
 
     void LeaveTheShop()
@@ -102,14 +88,7 @@ public class ShopDownloadBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (wireBytes.Count > 0)
-        {
-            Console.WriteLine($"// wire: {wireBytes.Count} runs, bytes from the server per run: median {wireBytes.Order().ElementAt(wireBytes.Count / 2)}, min {wireBytes.Min()}, max {wireBytes.Max()}");
-        }
-
-        wire.Dispose();
-        host.Dispose();
-        server.Dispose();
+        StopServing();
         Directory.Delete(served, recursive: true);
     }
 
@@ -119,22 +98,12 @@ public class ShopDownloadBench
     [Benchmark]
     public int RefreshTwelvePhotoPackAlreadyInTheCache() => Measured();
 
-    int Measured()
-    {
-        wire.Reset();
-        var complete = DownloadToTheToast();
-        wireBytes.Add(wire.BytesToClient);
-        return complete;
-    }
+    int Measured() => CountingTheWire(DownloadToTheToast);
 
     int DownloadToTheToast()
     {
         shop.DownloadPack();
-        while (shop.isDownloading)
-        {
-            host.Step();
-            Thread.Yield();
-        }
+        StepWhile(() => shop.isDownloading);
 
         return shop.numComplete == PHOTOS ? shop.numComplete : throw new InvalidOperationException($"only {shop.numComplete} of {PHOTOS} photos arrived");
     }
