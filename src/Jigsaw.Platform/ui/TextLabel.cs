@@ -4,9 +4,12 @@ namespace Jigsaw.Platform;
 public static class TextLabel
 {
     /// <summary>A text on <paramref name="node"/> that takes no pointer hits, so presses reach what it labels.</summary>
-    public static Text Add(Node node, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Text Add(Node node, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Style(node.AddComponent<Text>(), text, fontSize, color, alignment);
+
+    /// <summary>Gives a text already on a node (a kind of text of its own) a caption's look; it takes no pointer hits.</summary>
+    public static T Style<T>(T label, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) where T : Text
     {
-        var label = node.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
         label.color = color;

@@ -173,13 +173,5 @@ public static class DemoScreen
         image.color = color;
     }
 
-    static void Label(Node node, string text, int size, Color color, TextAnchor alignment)
-    {
-        var label = node.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-    }
+    static void Label(Node node, string text, int size, Color color, TextAnchor alignment) => TextLabel.Add(node, text, size, color, alignment);
 }

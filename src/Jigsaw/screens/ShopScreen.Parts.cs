@@ -43,17 +43,7 @@ public static partial class ShopScreen
     }
 
     static Text Label(Node node, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        Style(node.AddComponent<Text>(), text, size, color, alignment);
-
-    static Text Style(Text label, string text, int size, Color color, TextAnchor alignment)
-    {
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+        TextLabel.Add(node, text, size, color, alignment);
 
     /// <summary>
     /// A wide button on <paramref name="node"/> in one of the art's colours ("primary", "positive"...),

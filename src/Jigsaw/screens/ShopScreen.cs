@@ -80,7 +80,7 @@ public static partial class ShopScreen
         Picture(Anchored("Ruby", balance, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(48, 48), new Vector2(0, 0.5f)), "ui/ruby_64.png", RUBY);
         var amount = Anchored("Amount", balance, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(104, 50), new Vector2(0, 0.5f))
             .AddComponent<CurrencyBallance>();
-        Style(amount, "", 34, INK, TextAnchor.MiddleLeft);
+        TextLabel.Style(amount, "", 34, INK, TextAnchor.MiddleLeft);
 
         RewardedVideoDesign.Group(bar, new Vector2(1, 0.5f), new Vector2(-234, 0), new Vector2(196, 66), CREAM.WithAlpha(0.92f), INK);
     }
