@@ -65,7 +65,9 @@ public sealed class ShopAtRestTests : IDisposable
         shop.server.Release();
         Rest.AssertAsleepOnceWorkersAreDone(shop.host);
         Assert.All(shop.Elements(), e => Assert.NotNull(e.bannerImage!.sprite));
-        Assert.InRange(shop.host.wakeCount, 1, shop.Elements().Count);
+
+        // At most one wake-up for each worker's end: a banner's answer, then its decode.
+        Assert.InRange(shop.host.wakeCount, 1, 2 * shop.Elements().Count);
     }
 
     [Fact]
