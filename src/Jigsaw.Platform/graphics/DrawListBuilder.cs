@@ -145,7 +145,7 @@ internal static class DrawListBuilder
     {
         public readonly bool Visit(Node node, in NodeFrame frame)
         {
-            if (openLayer != null && !node.IsUnder(openLayer))
+            if (openLayer != null && !node.IsChildOf(openLayer))
             {
                 CloseLayer(list, builds);
             }

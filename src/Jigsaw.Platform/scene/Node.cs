@@ -107,20 +107,6 @@ public sealed partial class Node
         }
     }
 
-    /// <summary>Whether <paramref name="ancestor"/> is this node or one above it.</summary>
-    public bool IsUnder(Node ancestor)
-    {
-        for (var n = this; n != null; n = n.parentNode)
-        {
-            if (n == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>The topmost ancestor (the node itself when it is a root).</summary>
     public Node root
     {
