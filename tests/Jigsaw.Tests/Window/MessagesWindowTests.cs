@@ -25,31 +25,35 @@ public class MessagesWindowTests
         Assert.Equal((true, text), window.Text(path));
     }
 
-    [Fact]
-    public void A_pack_list_without_a_usable_pack_says_so_in_the_shop()
+    /// <summary>What the pack-list address leads to, and the caption the shop shows for it.</summary>
+    public static TheoryData<string, string> PackListFailures => new()
     {
-        using var server = new LoopbackHttpServer(_ => HttpServerResponse.Text("this is not a pack list"));
-        using var window = GameWindow.Start(nameof(A_pack_list_without_a_usable_pack_says_so_in_the_shop), WithPackList(server.BaseAddress + "packs.json"));
+        { "no-packs", ShopController.NO_PACKS },
+        { "unreachable", ShopController.SHOP_UNREACHABLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(PackListFailures))]
+    public void A_pack_list_that_fails_is_told_in_the_shop(string failure, string caption)
+    {
+        // Either a server whose answer holds no usable pack, or a port that nothing listens on.
+        using var server = failure == "no-packs" ? new LoopbackHttpServer(_ => HttpServerResponse.Text("this is not a pack list")) : null;
+        var address = server != null ? server.BaseAddress + "packs.json" : $"http://127.0.0.1:{UnusedPort()}/packs.json";
+        using var window = GameWindow.Start($"{nameof(A_pack_list_that_fails_is_told_in_the_shop)}-{failure}", WithPackList(address));
         window.LoadScene(ShopController.BUILD_INDEX);
 
-        WaitForText(window, CAPTION, ShopController.NO_PACKS);
+        WaitForText(window, CAPTION, caption);
         window.Wait(30);
-        window.Screenshot("shop-no-packs");
+        window.Screenshot("shop-" + failure);
     }
 
-    [Fact]
-    public void A_shop_that_cannot_be_reached_says_it_is_retrying()
+    static int UnusedPort()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
         var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
-        using var window = GameWindow.Start(nameof(A_shop_that_cannot_be_reached_says_it_is_retrying), WithPackList($"http://127.0.0.1:{port}/packs.json"));
-        window.LoadScene(ShopController.BUILD_INDEX);
-
-        WaitForText(window, CAPTION, ShopController.SHOP_UNREACHABLE);
-        window.Wait(20);
-        window.Screenshot("shop-unreachable");
+        return port;
     }
 
     [Fact]
