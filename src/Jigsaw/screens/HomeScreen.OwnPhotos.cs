@@ -42,10 +42,7 @@ public static partial class HomeScreen
     /// <summary>The last card of "My photos": a dashed frame with a big plus and "Add photo".</summary>
     static Node AddPhotoTemplate()
     {
-        var card = Node.CreateTemplate("AddPhoto");
-        card.sizeDelta = FRAME_SIZE;
-        Ui.Image(card, null, Color.clear, raycastTarget: true);
-        card.AddComponent<CarouselItem>();
+        var card = CardTemplate("AddPhoto");
         var face = Ui.Fill("Face", card, 16f);
         Ui.Image(face, UiArt.plainPanel, new Color(0.2f, 0.15f, 0.3f, 0.72f)).type = ImageType.Sliced;
         UiKit.Picture(Ui.Fill("Border", card, -4f), PHOTO_FRAME, Color.white);

@@ -69,11 +69,7 @@ public static partial class HomeScreen
     /// <summary>A photo frame of the carousel: the thumbnail under a white frame, with the "Locked" and "Completed" markers on its top edge.</summary>
     static Node FrameTemplate()
     {
-        var frame = Node.CreateTemplate("Frame");
-        frame.sizeDelta = FRAME_SIZE;
-        Ui.Image(frame, null, Color.clear, raycastTarget: true);
-        frame.AddComponent<CarouselItem>();
-
+        var frame = CardTemplate("Frame");
         var photo = Ui.Fill("Photo", frame, 16f);
         var picture = Ui.Image(photo, null, Color.white);
         var mesh = photo.AddComponent<PhotoMesh>(m => m.image = picture);
@@ -87,6 +83,16 @@ public static partial class HomeScreen
         Marker(frame, "Completed", MARKER_COMPLETED, Vector2.One, new Vector2(-132, -34));
         StatusBadge(frame);
         return frame;
+    }
+
+    /// <summary>A card of the photo carousel: a frame's size, pressed anywhere on it, and a place in the carousel.</summary>
+    static Node CardTemplate(string name)
+    {
+        var card = Node.CreateTemplate(name);
+        card.sizeDelta = FRAME_SIZE;
+        Ui.Image(card, null, Color.clear, raycastTarget: true);
+        card.AddComponent<CarouselItem>();
+        return card;
     }
 
     static void Marker(Node frame, string text, string art, Vector2 anchor, Vector2 position)
