@@ -102,29 +102,28 @@ public sealed class EngineWakeupTests : IDisposable
             waiters[i].StartCoroutine(waiters[i].WaitFor(work[i].Task));
         }
 
-        // The workers end only once the host sleeps: a host that ran frames to look at them would never sleep.
-        int asleepAt = -1;
-        var workers = new Thread(() =>
+        // The host sleeps while the workers are under way: a host that ran frames to look at them would never sleep.
+        Rest.AssertAsleep(host);
+        int asleepAt = Time.frameCount;
+        int wakesBefore = host.wakeCount;
+
+        // All three end on a worker before the host looks again, as when workers end within one frame.
+        OnAWorker(() =>
         {
-            if (host.WaitUntilAsleep(GUARD))
+            foreach (var w in work)
             {
-                asleepAt = Time.frameCount;
-                foreach (var w in work)
-                {
-                    w.SetResult();
-                }
+                w.SetResult();
             }
         });
-        workers.Start();
 
-        Assert.True(host.RunAsTheWindow(() => waiters.All(w => w.resumedAt > 0), GUARD), "the waits did not go on");
-        workers.Join();
+        Assert.True(host.SleepUntilWoken(GUARD), "the workers' ends did not wake the engine");
+        host.Step();
 
-        // Asleep after the frames that drew the new nodes; then only the one frame the wake made due.
-        Assert.InRange(asleepAt, 1, 3);
-        Assert.Equal(asleepAt + 1, Time.frameCount);
+        // Only the one frame the wake made due, and every wait went on in it.
         Assert.All(waiters, w => Assert.Equal(asleepAt + 1, w.resumedAt));
-        Assert.Equal(1, host.wakeCount);
+        Rest.AssertAsleep(host);
+        Assert.Equal(asleepAt + 1, Time.frameCount);
+        Assert.Equal(wakesBefore + 1, host.wakeCount);
     }
 
     [Fact]
