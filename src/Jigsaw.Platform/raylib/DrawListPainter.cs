@@ -16,6 +16,8 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
     readonly RestingPicture resting = new(fonts.Reach);
     readonly DrawItemSnapshot lastAbove = new(fonts.Reach);
     Rect? activeClip;
+    Sprite? activeMask;
+    Rect activeMaskRect;
     bool scissored;
     PixelBox? area;
     DrawList? painting;
@@ -104,21 +106,50 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
             SetClip(item, screenHeight);
             if (item.kind == DrawKind.Text)
             {
+                EndMask();
                 fonts.Draw(item.text ?? "", ToWindow(item.rect, screenHeight), item.fontSize, item.alignment, ToRaylib(item.color));
             }
             else if (item.maskSprite != null && softMask.valid)
             {
-                softMask.Begin(textures.Get(item.maskSprite.texture), item.maskRect, item.maskSprite.uv);
+                BeginMask(item.maskSprite, item.maskRect);
                 DrawQuad(item, screenHeight);
-                softMask.End();
             }
             else
             {
+                EndMask();
                 DrawQuad(item, screenHeight);
             }
         }
 
+        EndMask();
         EndClip();
+    }
+
+    /// <summary>
+    /// Masks the quads that follow. Quads under the same mask in a row (the nine slices of a
+    /// tile's outline) are drawn in one batch: the shader's mask is set once for them, where a
+    /// batch each would cost the software rasteriser its whole drawing state per slice.
+    /// </summary>
+    void BeginMask(Sprite mask, Rect maskRect)
+    {
+        if (activeMask == mask && activeMaskRect == maskRect)
+        {
+            return;
+        }
+
+        EndMask();
+        softMask.Begin(textures.Get(mask.texture), maskRect, mask.uv);
+        activeMask = mask;
+        activeMaskRect = maskRect;
+    }
+
+    void EndMask()
+    {
+        if (activeMask != null)
+        {
+            softMask.End();
+            activeMask = null;
+        }
     }
 
     /// <summary>
