@@ -14,8 +14,11 @@ public sealed class Category
     /// </summary>
     public LazyList<Sprite> images = new(keepsMade: false);
 
-    /// <summary>Icon textures, same index; decoded when first used.</summary>
-    public LazyList<Texture2D> icons = new();
+    /// <summary>
+    /// Icon textures, same index; decoded when first used and kept for the run. They are only
+    /// drawn, so each gives its colours up once it is on the GPU (its alpha stays for presses).
+    /// </summary>
+    public LazyList<Texture2D> icons = new(entering: icon => icon.keepsColoursAfterUpload = false);
 
     /// <summary>The icons' picture files of a built-in category, same index (empty for the others), so they can be decoded ahead.</summary>
     public List<string> iconFiles = new();

@@ -13,7 +13,8 @@ namespace Jigsaw;
 /// </summary>
 /// <param name="keepsMade">False for entries too big to keep for the run (full photos): what a maker made is
 /// held weakly; entries added or set as values stay.</param>
-public sealed class LazyList<T>(bool keepsMade = true) : IReadOnlyList<T>
+/// <param name="entering">Called on every entry as it comes into the list (made, added or set), before anyone gets it.</param>
+public sealed class LazyList<T>(bool keepsMade = true, Action<T>? entering = null) : IReadOnlyList<T>
     where T : class
 {
     readonly List<Func<T>?> makers = new();
@@ -61,6 +62,8 @@ public sealed class LazyList<T>(bool keepsMade = true) : IReadOnlyList<T>
                 return null;
             }
 
+            entering?.Invoke(value);
+
             if (keepsMade)
             {
                 made[index] = value;
@@ -96,7 +99,11 @@ public sealed class LazyList<T>(bool keepsMade = true) : IReadOnlyList<T>
 
     public void Add(Func<T> maker) => Append(maker, null);
 
-    public void Add(T value) => Append(() => value, value);
+    public void Add(T value)
+    {
+        entering?.Invoke(value);
+        Append(() => value, value);
+    }
 
     /// <summary>Adds an entry with nothing in it yet.</summary>
     public void AddEmpty() => Append(null, null);
@@ -114,6 +121,7 @@ public sealed class LazyList<T>(bool keepsMade = true) : IReadOnlyList<T>
     /// <summary>Fills in (or replaces) an entry.</summary>
     public void Set(int index, T value)
     {
+        entering?.Invoke(value);
         lock (made)
         {
             made[index] = value;

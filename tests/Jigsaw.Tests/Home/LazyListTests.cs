@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Jigsaw.Platform;
 
 namespace Jigsaw.Tests.Home;
 
@@ -31,6 +32,56 @@ public class LazyListTests
         Collect();
         Assert.Same(given, list[1]);
         Assert.True(list.Has(0));
+    }
+
+    public enum Entering { Made, Added, Set }
+
+    /// <summary>Every way into the list passes the hook before anyone is given the entry, and only the entry kept.</summary>
+    [Theory]
+    [InlineData(Entering.Made)]
+    [InlineData(Entering.Added)]
+    [InlineData(Entering.Set)]
+    public void Every_entry_passes_the_entering_hook_once_before_it_is_given(Entering way)
+    {
+        var seen = new List<int>();
+        var list = new LazyList<Picture>(entering: p => seen.Add(p.number));
+        var picture = new Picture(7);
+        switch (way)
+        {
+            case Entering.Made:
+                list.Add(() => picture);
+                break;
+            case Entering.Added:
+                list.Add(picture);
+                break;
+            case Entering.Set:
+                list.AddEmpty();
+                list.Set(0, picture);
+                break;
+        }
+
+        Assert.Same(picture, list[0]);
+        Assert.Same(picture, list[0]);
+        Assert.Equal([7], seen);
+    }
+
+    /// <summary>An icon is only drawn: once a host has uploaded it its colours go, and a press still reads its alpha.</summary>
+    [Fact]
+    public void A_category_icon_gives_its_colours_up_after_upload_and_keeps_its_alpha()
+    {
+        var icon = new Texture2D(4, 2);
+        var pixels = Enumerable.Range(0, 8).Select(i => new Color32(200, 100, 50, (byte)(i * 30))).ToArray();
+        icon.SetPixels32(0, 0, 4, 2, pixels);
+        icon.Apply();
+        var category = new Category();
+        category.icons.Add(icon);
+
+        Assert.True(category.icons[0].isReadable);
+        Assert.True(icon.Uploaded() > 0);
+
+        Assert.False(icon.isReadable);
+        Assert.Throws<InvalidOperationException>(() => icon.GetPixels32());
+        Assert.Equal(90 / 255f, icon.GetAlphaClamped(3, 0), 3);
     }
 
     [Fact]
