@@ -77,7 +77,7 @@ public static partial class HomeScreen
         var canvas = Canvas.Create("Home Canvas", MIN_WIDTH, DESIGN_HEIGHT).node;
 
         var background = Ui.Fill("Background", canvas);
-        UiKit.Picture(background, BACKGROUND, new Color(0.24f, 0.2f, 0.36f));
+        UiKit.Picture(background, BACKGROUND, new Color(0.24f, 0.2f, 0.36f), backdrop: true);
 
         var controller = canvas.AddComponent<HomeController>(c =>
         {

@@ -49,7 +49,7 @@ public static partial class ShopScreen
         canvas.AddComponent<RewardedVideoCallBack>();
 
         var backdrop = Stretch("Background", canvas);
-        Picture(backdrop, "themes/0/background.jpg", BACKDROP);
+        UiKit.Picture(backdrop, "themes/0/background.jpg", BACKDROP, backdrop: true).raycastTarget = false;
 
         BuildTopBar(canvas, controller);
         var body = Stretch("Body", canvas, new Vector2(0, 0), new Vector2(0, -TOP_BAR_HEIGHT));

@@ -122,6 +122,17 @@ public static class UiArt
     /// <summary>An icon of the white set, by name ("pause", "music_on"...).</summary>
     public static Sprite? Icon(string name) => Get($"ui/icons/{name}.png");
 
+    /// <summary>
+    /// The sprite of a full-window backdrop under assets ("themes/3/background.jpg"), or null. A
+    /// backdrop is only drawn, so its colours go once it is on the GPU.
+    /// </summary>
+    public static Sprite? Backdrop(string file)
+    {
+        var sprite = Get(file);
+        sprite?.texture.keepsColoursAfterUpload = false;
+        return sprite;
+    }
+
     /// <summary>The sprite of a picture given by its path under assets ("ui/dialog.png"), or null.</summary>
     public static Sprite? Get(string file)
     {

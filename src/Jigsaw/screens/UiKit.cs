@@ -13,11 +13,14 @@ public static class UiKit
     public static Node Box(string name, Node parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
         new(name, parent) { anchorMin = anchorMin, anchorMax = anchorMax, offsetMin = offsetMin, offsetMax = offsetMax };
 
-    /// <summary>A picture of the art (9-sliced when it has a border), or <paramref name="fallback"/> in plain colour without it.</summary>
-    public static Image Picture(Node node, string file, Color fallback)
+    /// <summary>
+    /// A picture of the art (9-sliced when it has a border), or <paramref name="fallback"/> in plain
+    /// colour without it; a <paramref name="backdrop"/> is a full-window picture (<see cref="UiArt.Backdrop"/>).
+    /// </summary>
+    public static Image Picture(Node node, string file, Color fallback, bool backdrop = false)
     {
         var image = node.AddComponent<Image>();
-        var sprite = UiArt.Get(file);
+        var sprite = backdrop ? UiArt.Backdrop(file) : UiArt.Get(file);
         image.sprite = sprite;
         image.color = sprite == null ? fallback : Color.white;
         image.type = sprite != null && sprite.border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;

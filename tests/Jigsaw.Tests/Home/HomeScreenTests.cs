@@ -39,6 +39,38 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Equal(1, world.clicks);
     }
 
+    /// <summary>
+    /// A host that uploads what the home draws takes the colours of its only-drawn pictures (the
+    /// backdrop, the icons shown): the screen goes on to another category and a photo's dialog
+    /// without reading them, and the icons keep their alpha for presses.
+    /// </summary>
+    [Fact]
+    public void TheBackdropAndTheIconsShownGiveTheirColoursUpOnceUploadedAndTheHomeGoesOn()
+    {
+        world.Open();
+        var drawn = new HashSet<Texture2D>();
+        foreach (var item in Engine.drawList.items)
+        {
+            if (item.sprite?.texture is { } texture && drawn.Add(texture))
+            {
+                texture.Uploaded();
+            }
+        }
+
+        var backdrop = UiArt.Get(HomeScreen.BACKGROUND)!.texture;
+        var icons = HomeFixture.categories.SelectMany(c => Enumerable.Range(0, c.icons.Count).Where(c.icons.IsMade).Select(i => c.icons[i])).Where(drawn.Contains).ToList();
+        Assert.Contains(backdrop, drawn);
+        Assert.False(backdrop.isReadable);
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.False(icon.isReadable));
+        Assert.All(icons, icon => Assert.InRange(icon.GetAlphaClamped(icon.width / 2, icon.height / 2), 0.99f, 1f));
+
+        world.TapEntry(1);
+        world.TapFrame(0);
+        world.host.Step(30);
+        Assert.True(world.dialogShown);
+    }
+
     [Fact]
     public void CategoriesOfAnEarlierVisitAreReplacedByTheBoughtRecordOfThisOne()
     {
