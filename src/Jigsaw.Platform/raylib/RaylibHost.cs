@@ -21,6 +21,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Colours given up after upload worth a collection before the window sleeps.</summary>
     const long GIVEN_UP_WORTH_COLLECTING = 8L << 20;
 
+    /// <summary>
+    /// Colours given up in one paint worth a collection right after it, frames or not: a board's
+    /// first paint gives up its tiles' colours while their GPU copies are made, and the frames of
+    /// its fade-in would otherwise hold both.
+    /// </summary>
+    const long GIVEN_UP_WORTH_COLLECTING_AT_ONCE = 16L << 20;
+
     readonly RaylibWindow window;
     readonly FontBook fonts;
     readonly TextureCache textures = new();
@@ -220,6 +227,10 @@ public sealed class RaylibHost : IDisposable
             screenChanged = false;
             Collect("the screen " + loadedScene + " loaded");
         }
+        else if (textures.givenUp >= GIVEN_UP_WORTH_COLLECTING_AT_ONCE)
+        {
+            Collect("a paint gave pictures to the GPU");
+        }
     }
 
     /// <summary>Paints the current draw list now and writes it to a PNG file before showing it.</summary>
@@ -247,6 +258,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     void Collect(string after)
     {
+        var took = System.Diagnostics.Stopwatch.StartNew();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         textures.Sweep();
@@ -254,7 +266,7 @@ public sealed class RaylibHost : IDisposable
         NativeHeap.Trim();
         var gc = GC.GetGCMemoryInfo();
         Log.Info($"memory after {after}: managed {Mb(gc.HeapSizeBytes)} MB ({Mb(gc.TotalCommittedBytes)} MB committed), "
-            + $"{textures.count} textures of {Mb(textures.bytes)} MB on the GPU, {Mb(Environment.WorkingSet)} MB resident");
+            + $"{textures.count} textures of {Mb(textures.bytes)} MB on the GPU, {Mb(Environment.WorkingSet)} MB resident ({took.ElapsedMilliseconds} ms)");
     }
 
     static long Mb(long bytes) => bytes / (1024 * 1024);
