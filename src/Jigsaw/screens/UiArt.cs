@@ -113,6 +113,7 @@ public static class UiArt
     static readonly Color DEFAULT_DIM = new(0.12f, 0.08f, 0.16f, 0.6f);
 
     static readonly Dictionary<string, Sprite?> artSprites = new();
+    static readonly Dictionary<string, WeakReference<Sprite>> backdrops = new();
     static Dictionary<string, Vector4>? borders;
     static Color? dim;
 
@@ -124,12 +125,30 @@ public static class UiArt
 
     /// <summary>
     /// The sprite of a full-window backdrop under assets ("themes/3/background.jpg"), or null. A
-    /// backdrop is only drawn, so its colours go once it is on the GPU.
+    /// backdrop is only drawn, so its colours go once it is on the GPU; and it is held only while
+    /// a screen shows it, so its GPU copy goes with that screen (the next one decodes it again).
     /// </summary>
     public static Sprite? Backdrop(string file)
     {
-        var sprite = Get(file);
-        sprite?.texture.keepsColoursAfterUpload = false;
+        if (backdrops.TryGetValue(file, out var held) && held.TryGetTarget(out var alive))
+        {
+            return alive;
+        }
+
+        if (artSprites.TryGetValue(file, out var missing) && missing == null)
+        {
+            return null;
+        }
+
+        var sprite = Load(file);
+        if (sprite == null)
+        {
+            artSprites[file] = null;
+            return null;
+        }
+
+        sprite.texture.keepsColoursAfterUpload = false;
+        backdrops[file] = new WeakReference<Sprite>(sprite);
         return sprite;
     }
 
@@ -182,6 +201,7 @@ public static class UiArt
     public static void Clear()
     {
         artSprites.Clear();
+        backdrops.Clear();
         borders = null;
         dim = null;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jigsaw.Platform;
 using Jigsaw.Tests.Packs;
 
@@ -42,12 +43,31 @@ public sealed class HomeScreenTests : IDisposable
     /// <summary>
     /// A host that uploads what the home draws takes the colours of its only-drawn pictures (the
     /// backdrop, the icons shown): the screen goes on to another category and a photo's dialog
-    /// without reading them, and the icons keep their alpha for presses.
+    /// without reading them, and the icons keep their alpha for presses. Once another screen is
+    /// loaded nothing holds the backdrop any more, so its GPU copy can go.
     /// </summary>
     [Fact]
     public void TheBackdropAndTheIconsShownGiveTheirColoursUpOnceUploadedAndTheHomeGoesOn()
     {
         world.Open();
+        var backdrop = UploadWhatIsDrawnAndCheckTheColoursWent();
+
+        world.TapEntry(1);
+        world.TapFrame(0);
+        world.host.Step(30);
+        Assert.True(world.dialogShown);
+
+        SceneManager.LoadScene(2);
+        world.host.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(backdrop.IsAlive);
+    }
+
+    /// <summary>Gives every texture drawn now its upload, as a host would; the backdrop, held weakly for the caller.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference UploadWhatIsDrawnAndCheckTheColoursWent()
+    {
         var drawn = new HashSet<Texture2D>();
         foreach (var item in Engine.drawList.items)
         {
@@ -57,18 +77,14 @@ public sealed class HomeScreenTests : IDisposable
             }
         }
 
-        var backdrop = UiArt.Get(HomeScreen.BACKGROUND)!.texture;
+        var backdrop = UiArt.Backdrop(HomeScreen.BACKGROUND)!.texture;
         var icons = HomeFixture.categories.SelectMany(c => Enumerable.Range(0, c.icons.Count).Where(c.icons.IsMade).Select(i => c.icons[i])).Where(drawn.Contains).ToList();
         Assert.Contains(backdrop, drawn);
         Assert.False(backdrop.isReadable);
         Assert.NotEmpty(icons);
         Assert.All(icons, icon => Assert.False(icon.isReadable));
         Assert.All(icons, icon => Assert.InRange(icon.GetAlphaClamped(icon.width / 2, icon.height / 2), 0.99f, 1f));
-
-        world.TapEntry(1);
-        world.TapFrame(0);
-        world.host.Step(30);
-        Assert.True(world.dialogShown);
+        return new WeakReference(backdrop);
     }
 
     [Fact]
