@@ -23,6 +23,9 @@ public sealed class Texture2D : IAsset
     /// <summary>The alpha when there are no pixels: what is left for hit tests, null when every pixel is opaque.</summary>
     byte[]? alphaLeft;
 
+    /// <summary>An alpha given to <see cref="FromPixels"/> as the pixels' own, kept after upload in place of a copy when it is.</summary>
+    byte[]? likelyAlpha;
+
     /// <summary>The colour of every pixel of a texture that keeps only its alpha (<see cref="FromAlpha"/>) until it is written.</summary>
     Color32? oneColour;
 
@@ -53,8 +56,13 @@ public sealed class Texture2D : IAsset
     /// It touches no scene state, so worker threads make pictures with it; a host uploads it when
     /// it is first drawn, on its own thread.
     /// </summary>
-    public static Texture2D FromPixels(int width, int height, Color32[] pixels, string name = "") =>
-        new(width, height, pixels, pixels.Length) { name = name };
+    /// <remarks>
+    /// <paramref name="alpha"/> is an alpha the caller holds anyway that should equal the pixels'
+    /// (a tile's shape): once the colours go after upload it is kept in their place, never
+    /// written, instead of a copy, when it does equal them then.
+    /// </remarks>
+    public static Texture2D FromPixels(int width, int height, Color32[] pixels, string name = "", byte[]? alpha = null) =>
+        new(width, height, pixels, pixels.Length) { name = name, likelyAlpha = alpha };
 
     /// <summary>
     /// A texture of one colour whose pixels differ only in <paramref name="alpha"/> (bottom row
@@ -310,7 +318,8 @@ public sealed class Texture2D : IAsset
             return 0;
         }
 
-        alphaLeft = oneColour != null ? alphaLeft : AlphaUnlessOpaque(pixels);
+        alphaLeft = oneColour != null ? alphaLeft : likelyAlpha != null && SameAlpha(pixels, likelyAlpha) ? likelyAlpha : AlphaUnlessOpaque(pixels);
+        likelyAlpha = null;
         pixels = null;
         return 4L * width * height;
     }
@@ -346,6 +355,24 @@ public sealed class Texture2D : IAsset
         oneColour = null;
         alphaLeft = null;
         return written;
+    }
+
+    static bool SameAlpha(Color32[] colours, byte[] alpha)
+    {
+        if (alpha.Length != colours.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < colours.Length; i++)
+        {
+            if (colours[i].a != alpha[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     static byte[]? AlphaUnlessOpaque(Color32[] colours)

@@ -31,9 +31,10 @@ public static class TileArtist
         var pixels = MemoryMarshal.Cast<byte, Color32>(texture.GetRawData());
         var baked = TileBaker.Bake(pixels, texture.width, texture.height, (int)photo.rect.x + (int)rect.x, (int)photo.rect.y + (int)rect.y,
             shape.alpha, shape.width, shape.height);
-        var picture = Texture2D.FromPixels(shape.width, shape.height, baked, "tile " + index);
+        var picture = Texture2D.FromPixels(shape.width, shape.height, baked, "tile " + index, alpha: shape.alpha);
 
-        // A tile is only drawn; a press reads its alpha, which stays when the colours go after upload.
+        // A tile is only drawn; a press reads its alpha, which stays when the colours go after upload:
+        // the shape's own, which the shapes keep for the run anyway.
         picture.keepsColoursAfterUpload = false;
         return Sprite.Create(picture, new Rect(0, 0, shape.width, shape.height), new Vector2(0.5f, 0.5f));
     }

@@ -172,6 +172,47 @@ public sealed class TextureTests : IDisposable
         Assert.All(refused, call => Assert.Contains("tile 7", Assert.Throws<InvalidOperationException>(call).Message));
     }
 
+    /// <summary>
+    /// An alpha handed over with the pixels (a tile's shape) stands in for them after upload only
+    /// when it is theirs then: one that differs, is of another length, or was made wrong by a later
+    /// write is not trusted, and hits read the pixels' own alpha. The handed alpha is never written.
+    /// </summary>
+    [Theory]
+    [InlineData("the same")]
+    [InlineData("another")]
+    [InlineData("shorter")]
+    [InlineData("written after")]
+    public void An_alpha_handed_with_the_pixels_answers_hits_only_when_it_is_theirs(string given)
+    {
+        byte[] own = [0, 60, 255, 255, 120, 0];
+        var pixels = own.Select(a => new Color32(10, 20, 30, a)).ToArray();
+        byte[] handed = given switch
+        {
+            "another" => [255, 255, 255, 255, 255, 255],
+            "shorter" => [0, 60, 255],
+            _ => (byte[])own.Clone(),
+        };
+        var copy = (byte[])handed.Clone();
+        var texture = Texture2D.FromPixels(3, 2, pixels, "tile 3", alpha: handed);
+        texture.keepsColoursAfterUpload = false;
+        if (given == "written after")
+        {
+            texture.SetPixel(1, 0, new Color32(1, 2, 3, 200));
+            texture.Apply();
+            own[1] = 200;
+        }
+
+        texture.Uploaded();
+
+        Assert.False(texture.isReadable);
+        for (int i = 0; i < own.Length; i++)
+        {
+            Assert.Equal(own[i] / 255f, texture.GetAlphaClamped(i % 3, i / 3), 4);
+        }
+
+        Assert.Equal(copy, handed);
+    }
+
     [Fact]
     public void An_opaque_picture_given_up_is_hit_everywhere_and_a_readable_one_keeps_its_colours()
     {
