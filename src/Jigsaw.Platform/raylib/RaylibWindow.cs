@@ -41,7 +41,11 @@ internal sealed class RaylibWindow : IDisposable
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         GlfwButtonHook.FindAhead();
         SoftwareRasteriser.LimitThreads();
-        RL.InitWindow(width, height, title);
+        using (XDisplayProbe.Open())
+        {
+            RL.InitWindow(width, height, title);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is there an X display and OpenGL 3.3?)");
