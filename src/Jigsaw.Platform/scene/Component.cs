@@ -23,6 +23,11 @@ public abstract class Component
     internal bool awakeQueued;
     internal List<Sequence>? sequences;
 
+    /// <summary>The per-frame steps this kind of component has of its own.</summary>
+    internal readonly FrameSteps frameSteps;
+
+    protected Component() => frameSteps = FrameStepsOf.For(GetType());
+
     /// <summary>A disabled component gets no update steps; its sequences keep running.</summary>
     public bool enabled
     {
@@ -36,6 +41,7 @@ public abstract class Component
 
             enabledValue = value;
             Engine.MarkDirty(node);
+            FrameComponents.Changed();
             if (value)
             {
                 Lifecycle.Activate(this);

@@ -13,7 +13,6 @@ public static class Engine
     internal static readonly List<Component> deferred = new();
     internal static readonly SequenceRunner sequences = new();
     internal static int deferDepth;
-    static readonly List<Component> frameComponents = new();
     static bool dirty = true;
     static bool changedInLastFrame = true;
     static bool frameRequested;
@@ -194,7 +193,7 @@ public static class Engine
     {
         // A list of its own: a full-screen advert tells the app in the middle of a frame's updates.
         var listeners = new List<Component>();
-        Collect(listeners);
+        FrameComponents.CollectEveryone(listeners);
         var step = paused ? Lifecycle.Step.PausedTrue : Lifecycle.Step.PausedFalse;
         foreach (var c in listeners)
         {
@@ -213,6 +212,7 @@ public static class Engine
     internal static void ForgetDestroyed()
     {
         sequences.ForgetDestroyed();
+        FrameComponents.Forget();
         Tween.ForgetDestroyed();
         EventSystem.current.ForgetDestroyed();
     }
@@ -226,7 +226,7 @@ public static class Engine
         deferDepth = 0;
         sequences.Clear();
         EngineWakeup.Reset();
-        frameComponents.Clear();
+        FrameComponents.Reset();
         phase = FramePhase.Idle;
         rethrowExceptions = false;
         dirty = true;
@@ -251,9 +251,12 @@ public static class Engine
 
     static void RunUpdates(bool late)
     {
-        Collect(frameComponents);
-        foreach (var c in frameComponents)
+        // By index: a step may change the tree, which only marks the list for the next pass.
+        var components = FrameComponents.ForPass();
+        bool started = false;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.isActiveAndEnabled)
             {
                 continue;
@@ -261,7 +264,7 @@ public static class Engine
 
             if (late)
             {
-                if (c.started)
+                if (c.started && (c.frameSteps & FrameSteps.LateUpdate) != 0)
                 {
                     Lifecycle.Run(c, Lifecycle.Step.LateUpdate);
                 }
@@ -271,7 +274,7 @@ public static class Engine
 
             if (!c.started)
             {
-                c.started = true;
+                c.started = started = true;
                 Lifecycle.Run(c, Lifecycle.Step.Start);
                 if (!c.isActiveAndEnabled)
                 {
@@ -279,42 +282,15 @@ public static class Engine
                 }
             }
 
-            Lifecycle.Run(c, Lifecycle.Step.Update);
-        }
-
-        frameComponents.Clear();
-    }
-
-    static void Collect(List<Component> into)
-    {
-        into.Clear();
-        for (int i = 0; i < roots.Count; i++)
-        {
-            CollectTree(roots[i], into);
-        }
-    }
-
-    static void CollectTree(Node node, List<Component> into)
-    {
-        if (!node.activeInTree)
-        {
-            return;
-        }
-
-        var list = node.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.enabled && c.awoken && !c.destroyed)
+            if ((c.frameSteps & FrameSteps.Update) != 0)
             {
-                into.Add(c);
+                Lifecycle.Run(c, Lifecycle.Step.Update);
             }
         }
 
-        var children = node.childNodes;
-        for (int i = 0; i < children.Count; i++)
+        if (started)
         {
-            CollectTree(children[i], into);
+            FrameComponents.DropStartedWithoutSteps();
         }
     }
 

@@ -51,6 +51,7 @@ internal static class Lifecycle
             }
 
             c.awoken = true;
+            FrameComponents.Changed();
             Run(c, Step.Awake);
             if (c.destroyed || !c.node.activeInTree)
             {
@@ -96,6 +97,7 @@ internal static class Lifecycle
         }
 
         c.destroyed = true;
+        FrameComponents.Changed();
     }
 
     public static void Run(Component c, Step step)

@@ -30,6 +30,7 @@ public sealed partial class Node
 
         component.node = this;
         components.Add(component);
+        FrameComponents.Changed();
         switch (component)
         {
             case Graphic g when graphic == null:
@@ -178,11 +179,13 @@ public sealed partial class Node
         }
 
         Engine.MarkDirty(this);
+        FrameComponents.Changed();
     }
 
     void DisableTree()
     {
         activeInTree = false;
+        FrameComponents.Changed();
         foreach (var c in components)
         {
             Lifecycle.Deactivate(c);

@@ -41,6 +41,7 @@ public sealed partial class Node
         this.name = name;
         Engine.roots.Add(this);
         Engine.MarkDirty(this);
+        FrameComponents.Changed();
     }
 
     /// <summary>Creates a node and puts it under a parent (at the end of its children).</summary>
@@ -144,6 +145,7 @@ public sealed partial class Node
         }
 
         activeInTree = now;
+        FrameComponents.Changed();
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -216,6 +218,7 @@ public sealed partial class Node
         }
 
         Engine.MarkDirty(this);
+        FrameComponents.Changed();
         RefreshActive();
     }
 
@@ -244,6 +247,7 @@ public sealed partial class Node
 
         template = true;
         Engine.MarkDirty(this);
+        FrameComponents.Changed();
         RefreshActive();
     }
 
@@ -287,6 +291,7 @@ public sealed partial class Node
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Engine.MarkDirty(this);
+        FrameComponents.Changed();
     }
 
     /// <summary>Draws the node above all its siblings.</summary>
