@@ -8,7 +8,7 @@ namespace Jigsaw.Bench;
 /// <summary>
 /// The game screen at 14 x 20: opening it (tile layout, 280 tiles cut, baked and dressed, the
 /// tray filled) against decoding the 2000 x 1440 photo alone; one frame with all 280 tiles on
-/// the board while a piece is dragged (updates, tweens, after-updates, draw list); and storing
+/// the board while a piece, or a loose tile, is dragged (updates, tweens, after-updates, draw list); and storing
 /// the snapshot of that board. The catalogue's photo and the tile shapes are made once per run,
 /// as in play, so the opening measures the screen's own work.
 /// </summary>
@@ -44,19 +44,45 @@ public class GameScreenBench
     public void SetupHeldPiece()
     {
         OpenFullBoard();
-        var held = board.boardTiles[board.boardTiles.Count / 2];
+        Hold(board.boardTiles[board.boardTiles.Count / 2]);
+    }
+
+    /// <summary>The board of the measuring script (280 loose tiles, none in its own cell) with a tile in its middle carried by the mouse.</summary>
+    [GlobalSetup(Target = nameof(FrameWhileDraggingALooseTile))]
+    public void SetupHeldLooseTile()
+    {
+        Setup();
+        var (rows, cols) = TileGrids.Grid(DIFFICULTY);
+        int count = rows * cols;
+        var data = new LevelData();
+        for (int i = 0; i < count; i++)
+        {
+            // A step coprime with the count visits every cell once and leaves no tile in its own.
+            int cell = (i * 97 + 13) % count;
+            data.tiles.Add(new TileData { tileIndex = i, positionX = cell % cols, positionY = rows - 1 - cell / cols });
+        }
+
+        OpenBoard(data);
+        Hold(board.boardTiles[board.boardTiles.Count / 2]);
+    }
+
+    /// <summary>Presses on <paramref name="held"/> and moves past the drag threshold, so the frames measured carry it.</summary>
+    void Hold(Tile held)
+    {
         var s = Camera.main.WorldToScreenPoint(held.node.position);
         pointer = new Vector2(s.X, s.Y);
         host!.PointerDown(pointer);
         host.Step(2);
+        pointer += new Vector2(20f, 0f);
+        host.PointerMove(pointer);
+        host.Step(2);
 
-        // The frame measured must be one in which the piece follows the pointer.
         var before = held.node.position;
         host.PointerMove(pointer + new Vector2(5f, 0f));
         host.Step();
         if (held.node.position == before)
         {
-            throw new InvalidOperationException("the held piece does not follow the pointer");
+            throw new InvalidOperationException("the held tile does not follow the pointer");
         }
     }
 
@@ -104,6 +130,11 @@ public class GameScreenBench
             }
         }
 
+        OpenBoard(data);
+    }
+
+    void OpenBoard(LevelData data)
+    {
         Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
         Prefs.SetCurrentProgress(data.ToJson());
         Open();
@@ -135,9 +166,15 @@ public class GameScreenBench
     }
 
     [Benchmark]
-    public int FrameWhileDraggingAPiece()
+    public int FrameWhileDraggingAPiece() => DragFrame();
+
+    /// <summary>The measuring script's drag: a loose tile carried above the resting board.</summary>
+    [Benchmark]
+    public int FrameWhileDraggingALooseTile() => DragFrame();
+
+    int DragFrame()
     {
-        // The pointer moves a pixel every frame, so the piece follows and the board is drawn anew.
+        // The pointer moves a pixel every frame, so what is held follows and is drawn anew.
         host!.PointerMove(pointer + new Vector2(++frame & 1, 0f));
         Engine.Frame(HeadlessHost.FRAME_SECONDS);
         return Engine.drawList.count;
