@@ -101,7 +101,9 @@ public sealed class DragHandler : Component, IPointerDownHandler
             StartMouseDrag();
         }
 
-        if (isHolding && !PointerOverTile())
+        // Whether the pointer left the tile decides only a hold that has not become a drag yet; a
+        // carried tile follows the pointer, and the scene's hit test is not walked every frame for it.
+        if (isHolding && !canDrag && !PointerOverTile())
         {
             isPointerOver = false;
         }
