@@ -22,6 +22,7 @@ internal sealed class TextureCache : IDisposable
 
     readonly ConditionalWeakTable<Texture2D, Entry> byTexture = new();
     readonly List<Entry> entries = new();
+    int sweptAfter = -1;
 
     /// <summary>Textures on the GPU now.</summary>
     public int count => entries.Count;
@@ -65,6 +66,14 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Unloads the GPU copies of textures the game has let go of.</summary>
     public void Sweep()
     {
+        // A texture let go of is gone only after a collection: until one has run, every owner is still there.
+        int collections = GC.CollectionCount(0);
+        if (collections == sweptAfter)
+        {
+            return;
+        }
+
+        sweptAfter = collections;
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             if (!entries[i].owner.TryGetTarget(out _))
