@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
@@ -18,31 +17,21 @@ internal static unsafe class GlfwButtonHook
 {
     const int GLFW_PRESS = 1;
     const int GLFW_RELEASE = 0;
-    const string SET_CALLBACK = "glfwSetMouseButtonCallback";
-    const string CURRENT_CONTEXT = "glfwGetCurrentContext";
-    const string CHECK = "InitWindow";
 
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
     static Action<ButtonEvent>? listener;
 
-    /// <summary>The two functions (or why not), looked up once: reading raylib's symbol table takes a while.</summary>
-    static readonly Lazy<((IntPtr setCallback, IntPtr currentContext)? functions, string reason)> found =
-        new(() => (FindFunctions(out var reason), reason), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>Starts looking the functions up on a worker thread (raylib loaded), so it is done while the window opens.</summary>
-    public static void FindAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = found.Value, (object?)null);
-
     /// <summary>Hooks the window whose context is current; false (with a log line) when the window library cannot be reached.</summary>
     public static bool TryInstall(Action<ButtonEvent> onEvent)
     {
-        var (functions, reason) = found.Value;
-        if (functions == null)
+        var setCallback = GlfwFunctions.Find(GlfwFunctions.SET_MOUSE_BUTTON_CALLBACK, out var reason);
+        var currentContext = GlfwFunctions.Find(GlfwFunctions.GET_CURRENT_CONTEXT, out var contextReason);
+        if (setCallback == 0 || currentContext == 0)
         {
-            Log.Info($"Mouse buttons are sampled once a frame ({reason}); a very quick click may be missed.");
+            Log.Info($"Mouse buttons are sampled once a frame ({(setCallback == 0 ? reason : contextReason)}); a very quick click may be missed.");
             return false;
         }
 
-        var (setCallback, currentContext) = functions.Value;
         var window = ((delegate* unmanaged[Cdecl]<IntPtr>)currentContext)();
         if (window == IntPtr.Zero)
         {
@@ -80,78 +69,5 @@ internal static unsafe class GlfwButtonHook
                 Log.Error($"mouse button event lost: {e.Message}");
             }
         }
-    }
-
-    /// <summary>Absolute addresses of the two window-library functions, or null with the reason.</summary>
-    static (IntPtr setCallback, IntPtr currentContext)? FindFunctions(out string reason)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            reason = "not on Linux";
-            return null;
-        }
-
-        if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library) || !NativeLibrary.TryGetExport(library, CHECK, out var check))
-        {
-            reason = "raylib not loaded";
-            return null;
-        }
-
-        var (path, loadBase) = Mapping(check);
-        if (path == null)
-        {
-            reason = "raylib's file not found in the process's map";
-            return null;
-        }
-
-        var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SET_CALLBACK, CURRENT_CONTEXT, CHECK]);
-        if (!symbols.TryGetValue(SET_CALLBACK, out var set) || !symbols.TryGetValue(CURRENT_CONTEXT, out var context) || !symbols.TryGetValue(CHECK, out var known))
-        {
-            reason = "raylib's symbol table lacks the window library";
-            return null;
-        }
-
-        // The exported function must sit where the table says, or the offsets mean nothing here.
-        if ((nint)(loadBase + known) != check)
-        {
-            reason = "raylib's symbol table does not match the loaded library";
-            return null;
-        }
-
-        reason = "";
-        return ((nint)(loadBase + set), (nint)(loadBase + context));
-    }
-
-    /// <summary>The file mapped at <paramref name="address"/> and the address where its first page is mapped.</summary>
-    static (string? path, ulong loadBase) Mapping(IntPtr address)
-    {
-        var wanted = (ulong)address;
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines("/proc/self/maps");
-        }
-        catch (IOException)
-        {
-            return (null, 0);
-        }
-
-        // Lines: start-end perms offset dev inode path
-        var entries = lines.Select(line => line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries)).Where(f => f.Length == 6).ToArray();
-        var holder = entries.FirstOrDefault(f => Range(f[0]) is var (start, end) && start <= wanted && wanted < end);
-        if (holder == null)
-        {
-            return (null, 0);
-        }
-
-        var path = holder[5].Trim();
-        var first = entries.FirstOrDefault(f => f[5].Trim() == path && ulong.Parse(f[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture) == 0);
-        return first == null || !File.Exists(path) ? (null, 0) : (path, Range(first[0]).start);
-    }
-
-    static (ulong start, ulong end) Range(string field)
-    {
-        var parts = field.Split('-');
-        return (ulong.Parse(parts[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture), ulong.Parse(parts[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture));
     }
 }

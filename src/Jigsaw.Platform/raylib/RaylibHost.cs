@@ -173,6 +173,11 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Sleeps on the window's events until one comes or the frame's tick does.</summary>
     void WaitForEventOrTick(WindowWakeup wakeup, TimeSpan untilTick)
     {
+        if (window.AwaitEvent(untilTick))
+        {
+            return;
+        }
+
         wakeup.WakeAfter(untilTick);
         window.WaitForEvent();
         wakeup.Cancel();

@@ -28,6 +28,7 @@ internal sealed class RaylibWindow : IDisposable
     readonly Queue<ButtonEvent> buttonEvents = new();
     readonly bool[] sampledDown = new bool[BUTTONS.Length];
     readonly bool hooked;
+    readonly XEventWait? events;
     readonly List<KeyboardKey> repeatsSinceSample = new();
     readonly System.Text.StringBuilder typedSinceSample = new();
     float wheelSinceSample;
@@ -39,7 +40,7 @@ internal sealed class RaylibWindow : IDisposable
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        GlfwButtonHook.FindAhead();
+        GlfwFunctions.FindAhead();
         SoftwareRasteriser.LimitThreads();
         using (XDisplayProbe.Open())
         {
@@ -53,6 +54,11 @@ internal sealed class RaylibWindow : IDisposable
 
         open = true;
         hooked = GlfwButtonHook.TryInstall(OnButtonEvent);
+        events = XEventWait.Open(out var noWait);
+        if (events == null)
+        {
+            Log.Info($"Between the frames of a drag the window waits with a timer's help ({noWait}).");
+        }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
 
@@ -217,6 +223,22 @@ internal sealed class RaylibWindow : IDisposable
         {
             RL.DisableEventWaiting();
         }
+    }
+
+    /// <summary>
+    /// Sleeps until the window has an event to read or <paramref name="timeout"/> passes, leaving
+    /// the event to the next <see cref="Poll"/>; false, at once, where the window cannot wait with
+    /// a time-out of its own.
+    /// </summary>
+    public bool AwaitEvent(TimeSpan timeout)
+    {
+        if (events == null)
+        {
+            return false;
+        }
+
+        events.Wait(timeout);
+        return true;
     }
 
     /// <summary>Mouse position in window pixels, top-left origin.</summary>
