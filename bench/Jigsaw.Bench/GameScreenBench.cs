@@ -52,17 +52,7 @@ public class GameScreenBench
     public void SetupHeldLooseTile()
     {
         Setup();
-        var (rows, cols) = TileGrids.Grid(DIFFICULTY);
-        int count = rows * cols;
-        var data = new LevelData();
-        for (int i = 0; i < count; i++)
-        {
-            // A step coprime with the count visits every cell once and leaves no tile in its own.
-            int cell = (i * 97 + 13) % count;
-            data.tiles.Add(new TileData { tileIndex = i, positionX = cell % cols, positionY = rows - 1 - cell / cols });
-        }
-
-        OpenBoard(data);
+        OpenBoard(LooseBoard.Of(DIFFICULTY));
         Hold(board.boardTiles[board.boardTiles.Count / 2]);
     }
 

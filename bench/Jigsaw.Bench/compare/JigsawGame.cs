@@ -82,18 +82,8 @@ internal sealed class JigsawGame(string program) : Contender
             Prefs.CurrentCategory = "Mountains";
             Prefs.CurrentPhoto = 0;
             Prefs.CurrentDiff = DIFFICULTY;
-            var (rows, cols) = TileGrids.Grid(DIFFICULTY);
-            int count = rows * cols;
-            var data = new LevelData();
-            for (int i = 0; i < count; i++)
-            {
-                // A step coprime with the count visits every cell once and leaves no tile in its own.
-                int cell = (i * 97 + 13) % count;
-                data.tiles.Add(new TileData { tileIndex = i, positionX = cell % cols, positionY = rows - 1 - cell / cols });
-            }
-
             Prefs.SetCurrentStatus(Const.STATUS_INPROGRESS);
-            Prefs.SetCurrentProgress(data.ToJson());
+            Prefs.SetCurrentProgress(LooseBoard.Of(DIFFICULTY).ToJson());
             Preferences.Close();
         }
     }
