@@ -29,6 +29,8 @@ internal sealed class RaylibWindow : IDisposable
     readonly bool[] sampledDown = new bool[BUTTONS.Length];
     readonly bool hooked;
     readonly XEventWait? events;
+    readonly bool hearsMoves;
+    Vector2 knownPosition;
     readonly List<KeyboardKey> repeatsSinceSample = new();
     readonly System.Text.StringBuilder typedSinceSample = new();
     float wheelSinceSample;
@@ -54,6 +56,8 @@ internal sealed class RaylibWindow : IDisposable
 
         open = true;
         hooked = GlfwButtonHook.TryInstall(OnButtonEvent);
+        hearsMoves = GlfwWindowPosHook.TryInstall((x, y) => knownPosition = new Vector2(x, y));
+        knownPosition = RL.GetWindowPosition();
         events = XEventWait.Open(out var noWait);
         if (events == null)
         {
@@ -82,7 +86,7 @@ internal sealed class RaylibWindow : IDisposable
     public int height => RL.GetScreenHeight();
 
     /// <summary>The window's top-left corner on the X screen, where drive-mode events are aimed.</summary>
-    public Vector2 position => RL.GetWindowPosition();
+    public Vector2 position => hearsMoves ? knownPosition : RL.GetWindowPosition();
 
     /// <summary>Whether the window fills its screen, without a frame (F11).</summary>
     public bool fullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -124,6 +128,7 @@ internal sealed class RaylibWindow : IDisposable
     {
         RL.SetWindowSize(stored.width, stored.height);
         RL.SetWindowPosition(stored.x, stored.y);
+        knownPosition = RL.GetWindowPosition();
         windowed = stored with { fullScreen = false };
         if (stored.fullScreen != fullScreen)
         {
@@ -139,6 +144,7 @@ internal sealed class RaylibWindow : IDisposable
     {
         _ = placement;
         RL.ToggleBorderlessWindowed();
+        knownPosition = RL.GetWindowPosition();
     }
 
     /// <summary>Whether the key went down since the last take, without taking it.</summary>
@@ -314,6 +320,7 @@ internal sealed class RaylibWindow : IDisposable
 
         open = false;
         GlfwButtonHook.Uninstall();
+        GlfwWindowPosHook.Uninstall();
         if (audioReady)
         {
             RL.CloseAudioDevice();
