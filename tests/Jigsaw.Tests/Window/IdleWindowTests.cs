@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Jigsaw.Platform.Http;
 
 namespace Jigsaw.Tests.Window;
 
@@ -79,6 +80,66 @@ public class IdleWindowTests
         }
     }
 
+    [Fact]
+    public void A_sleeping_window_shows_a_banner_whose_download_ends_while_it_sleeps()
+    {
+        var banner = Jigsaw.Tests.Packs.TestPictures.Png(300, 150, 30, 60, 200);
+        var list = "";
+        using var asked = new ManualResetEventSlim();
+        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = new LoopbackHttpServer(async request =>
+        {
+            if (request.target == "/banner.png")
+            {
+                asked.Set();
+                await answer.Task;
+                return HttpServerResponse.Ok(banner, "image/png");
+            }
+
+            return request.target == "/packs.json" ? HttpServerResponse.Text(list) : HttpServerResponse.Status(404);
+        });
+        var at = server.BaseAddress;
+        list = $$"""{"packDatas":[{"name":"Lakes","bannerUrl":"{{at}}banner.png","price":0,"photoDatas":[{"iconUrl":"{{at}}i.png","imageUrl":"{{at}}f.png","bannerUrl":"{{at}}s.png"}]}]}""";
+        var dataHome = Directory.CreateTempSubdirectory("jigsaw-idle-").FullName;
+        try
+        {
+            var program = ProgramSetup.Settings("packJsonLink", at + "packs.json").MakeForPlayerIn(dataHome);
+            var log = new System.Text.StringBuilder();
+            using var game = Start(dataHome, log, program);
+            var window = XdoTool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0];
+            Thread.Sleep(ASLEEP_MS);
+
+            // The shop is the last entry of the home screen's category list: wheel down over the list, click it.
+            XdoTool("mousemove", "--window", window, "165", "500");
+            for (int notch = 0; notch < 10; notch++)
+            {
+                XdoTool("click", "5");
+            }
+
+            Thread.Sleep(ASLEEP_MS / 3);
+            XdoTool("mousemove", "--window", window, "165", "597", "click", "1");
+            Assert.True(asked.Wait(TimeSpan.FromSeconds(30)), $"the banner was never asked for:\n{Text(log)}");
+
+            // No input from here on: the grid rests while its banner is on its way, so only the
+            // download's end can wake the window to show it.
+            Thread.Sleep(ASLEEP_MS);
+            answer.SetResult();
+            Thread.Sleep(ASLEEP_MS);
+            var shot = new Shot(Capture(window, dataHome, "banner-arrived.png"));
+
+            // The banner fills the top of the first card of the grid.
+            var (r, g, b) = shot.Pixel(240, 228);
+            Assert.True(b > r + 100 && b > g + 80, $"the banner does not show in {shot.path}: ({r}, {g}, {b})\n{Text(log)}");
+            game.Kill();
+            game.WaitForExit();
+        }
+        finally
+        {
+            answer.TrySetResult();
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
     /// <summary>The window's picture as a PNG file, kept in JIGSAW_TEST_SHOTS when it is set.</summary>
     static string Capture(string window, string dataHome, string name)
     {
@@ -114,16 +175,18 @@ public class IdleWindowTests
         }
     }
 
-    static Process Start(string dataHome, System.Text.StringBuilder log)
+    /// <summary>Starts the game as a player starts it, from the built program or the one in <paramref name="program"/>.</summary>
+    static Process Start(string dataHome, System.Text.StringBuilder log, string? program = null)
     {
+        program ??= AppContext.BaseDirectory;
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = program,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Jigsaw.dll"));
+        start.ArgumentList.Add(Path.Combine(program, "Jigsaw.dll"));
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.Environment["XDG_DATA_HOME"] = dataHome;
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");

@@ -15,14 +15,32 @@ public sealed record ProgramSetup(Dictionary<string, string> settings, string[] 
     /// The folder the game runs from: the built one, or, with assets left out, one laid out under
     /// <paramref name="folder"/>.
     /// </summary>
-    public string MakeIn(string folder)
+    public string MakeIn(string folder) => leftOutAssets.Length == 0 ? AppContext.BaseDirectory : LayOut(folder);
+
+    /// <summary>
+    /// The folder of a game started as a player starts it, laid out under <paramref name="folder"/>: such a
+    /// game takes no settings file, so the changed settings (and no adverts) are in its own.
+    /// </summary>
+    public string MakeForPlayerIn(string folder)
     {
-        var built = AppContext.BaseDirectory;
-        if (leftOutAssets.Length == 0)
+        var program = LayOut(folder);
+        var file = Path.Combine(program, Jigsaw.Platform.AppSettings.FILE_NAME);
+        var settingsNow = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        settingsNow["ads"] = System.Text.Json.Nodes.JsonNode.Parse("""{ "network": "none" }""");
+        foreach (var (key, value) in settings)
         {
-            return built;
+            settingsNow[key] = value;
         }
 
+        // The laid-out file is a link to the built one, which stays as it is.
+        File.Delete(file);
+        File.WriteAllText(file, settingsNow.ToJsonString());
+        return program;
+    }
+
+    string LayOut(string folder)
+    {
+        var built = AppContext.BaseDirectory;
         var program = Path.Combine(folder, "program");
         Directory.CreateDirectory(program);
         foreach (var entry in Directory.EnumerateFileSystemEntries(built))
