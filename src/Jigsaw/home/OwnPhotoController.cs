@@ -115,10 +115,11 @@ public sealed class OwnPhotoController : Component
             yield break;
         }
 
-        // The picker may still be on its way out; shown over it, the frame would bring it back when done.
-        while (DialogController.IsAnyDialogShowing())
+        // The picker may still be on its way out, or another dialog open (a drop comes at any time);
+        // shown over it, the frame would bring it back when done. Its close wakes the wait.
+        if (DialogController.IsAnyDialogShowing())
         {
-            yield return null;
+            yield return DialogController.instance!.AllClosed();
         }
 
         source = work.Result.photo;

@@ -21,6 +21,25 @@ public sealed class DialogController : Component
     /// <summary>Raised when the last open dialog has closed.</summary>
     public readonly List<Action> onDialogsClosed = new();
 
+    /// <summary>A task that ends when the last open dialog has closed (at once with none open), for a sequence to wait on.</summary>
+    public Task AllClosed()
+    {
+        if (!IsDialogShowing())
+        {
+            return Task.CompletedTask;
+        }
+
+        var closed = new TaskCompletionSource();
+        void Ended()
+        {
+            onDialogsClosed.Remove(Ended);
+            closed.TrySetResult();
+        }
+
+        onDialogsClosed.Add(Ended);
+        return closed.Task;
+    }
+
     /// <summary>The open dialogs, the newest last.</summary>
     public readonly List<Dialog> dialogs = new();
 

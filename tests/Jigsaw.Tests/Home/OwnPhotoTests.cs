@@ -95,6 +95,25 @@ public sealed class OwnPhotoTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_dropped_over_another_dialog_waits_without_frames_and_is_framed_once_that_dialog_closes()
+    {
+        world.Open();
+        world.TapFrame(0);
+        world.host.RunSeconds(0.6f);
+        Assert.True(world.dialogShown);
+
+        world.host.DropFiles(files.Write("halves.png", OwnPhotoFiles.Halves(900, 700)));
+        world.host.StepUntil(() => !own.isBusy, "the decode");
+        Rest.AssertAsleep(world.host);
+        Assert.False(crop.isShowing);
+
+        world.host.PressKey(Key.Escape);
+        world.host.RunSeconds(1f);
+        Assert.False(world.dialogShown);
+        Assert.True(crop.isShowing);
+    }
+
+    [Fact]
     public void CancellingTheFrameStoresNothing()
     {
         world.Open();
