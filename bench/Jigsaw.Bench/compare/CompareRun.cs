@@ -56,7 +56,7 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
         Launched((x, process, clock) =>
         {
             m.firstScreenSeconds = LookWatch.Await(x.screen, screens[0], clock, "the first screen").TotalSeconds;
-            m.boardSeconds = WalkToBoard(x.screen, clock).TotalSeconds;
+            m.boardSeconds = WalkToBoard(x.screen, clock, m.roadStepSeconds).TotalSeconds;
             Thread.Sleep(SETTLE_BEFORE_IDLE);
             m.idleGameCores = ProcessMeter.CoreShare(process.Id, () => Thread.Sleep(idle));
             m.dragCores = ProcessMeter.CoreShare(process.Id, () => m.dragUnshownMoves = Drag(x, dragShot));
@@ -95,13 +95,15 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
 
     /// <summary>
     /// Clicks along the road, each click when its screen shows. A click that a busy screen let
-    /// pass is sent again after a while, as a player would.
+    /// pass is sent again after a while, as a player would. Each step's time, from its first click
+    /// sent to its screen shown, goes to <paramref name="steps"/>.
     /// </summary>
-    TimeSpan WalkToBoard(XScreen screen, Stopwatch clock)
+    TimeSpan WalkToBoard(XScreen screen, Stopwatch clock, List<double> steps)
     {
         var shown = clock.Elapsed;
         for (int i = 0; i < contender.road.Count; i++)
         {
+            var sent = clock.Elapsed;
             for (int attempt = 1; ; attempt++)
             {
                 contender.road[i](screen);
@@ -109,6 +111,7 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
                 if (seen != null)
                 {
                     shown = seen.Value;
+                    steps.Add((shown - sent).TotalSeconds);
                     break;
                 }
             }

@@ -24,6 +24,13 @@ internal static class CompareTable
 
         Row(o, "launch to the first screen drawn", ours, theirs, m => m.firstScreenSeconds, " s", "0.00");
         Row(o, "launch to a restored 280-tile board drawn (clicks sent as each screen shows)", ours, theirs, m => m.boardSeconds, " s", "0.00");
+        int roadSteps = ours.Min(m => m.roadStepSeconds.Count);
+        for (int k = 0; k < roadSteps; k++)
+        {
+            var a = ours.Select(m => m.roadStepSeconds[k]).Order().ToArray();
+            o.WriteLine($"| of that road, ours: click {k + 1} sent to its screen shown | {Triple(a, "0.00")} s | — | — |");
+        }
+
         Row(o, "peak memory at a 280-tile board", ours, theirs, m => m.peakMb, " MB", "0");
         var games = ours.FirstOrDefault(m => m.afterGamesMb.Length > 0)?.afterGamesMb ?? [];
         o.WriteLine($"| memory after 1, 10, 20 games opened and closed | {string.Join(", ", games.Select(g => g.ToString("0", CultureInfo.InvariantCulture)))} MB | — | — |");

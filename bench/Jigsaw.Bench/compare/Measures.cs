@@ -11,6 +11,9 @@ internal sealed class Measures
     public double idleHomeCores = double.NaN;
     public double firstScreenSeconds = double.NaN;
     public double boardSeconds = double.NaN;
+
+    /// <summary>Of the road to the board: from each click sent to its screen shown.</summary>
+    public List<double> roadStepSeconds = new();
     public double peakMb = double.NaN;
 
     /// <summary>Share of a core at idle on each further view of the contender, by view name, when measured.</summary>
