@@ -74,6 +74,9 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
         }
     }
 
+    /// <summary>Whole paints of the resting part since the last call (see <see cref="RestingPicture.TakeWholePaints"/>).</summary>
+    public (int made, int direct) TakeRestingPaints() => resting.TakeWholePaints();
+
     /// <summary>
     /// Paints items [from, to) of the list being painted onto a cleared background (the resting
     /// picture's way), only within <paramref name="within"/> when one is given.

@@ -18,6 +18,8 @@ namespace Jigsaw.Platform.Raylib;
 /// <item><c>rect path</c>: a node's screen rectangle (<c>x y w h</c>) by slash path or name</item>
 /// <item><c>text path</c>: whether the node is <c>shown</c> or <c>hidden</c>, then its text element's text</item>
 /// <item><c>paint n</c>: paints the current frame n times; answers the median and 90th percentile milliseconds</item>
+/// <item><c>resting</c>: the whole paints of the draw list's resting part since the last ask: <c>made direct</c>
+/// (made into the kept picture, painted straight into the window)</item>
 /// <item><c>quit</c></item>
 /// </list>
 /// </summary>
@@ -40,6 +42,7 @@ internal sealed record DriveCommand(string verb, int[] numbers, string text)
         ["window"] = 0,
         ["load"] = 1,
         ["paint"] = 1,
+        ["resting"] = 0,
         ["quit"] = 0,
     };
 

@@ -140,6 +140,9 @@ public sealed class DriveSession(RaylibHost host, TextReader commands, TextWrite
                 return "ok " + NodeText(command.text);
             case "paint":
                 return "ok " + PaintTimes(n[0]);
+            case "resting":
+                var (made, direct) = host.TakeRestingPaints();
+                return FormattableString.Invariant($"ok {made} {direct}");
         }
 
         return "ok";

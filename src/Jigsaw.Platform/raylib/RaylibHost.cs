@@ -67,6 +67,9 @@ public sealed class RaylibHost : IDisposable
 
     internal RaylibWindow nativeWindow => window;
 
+    /// <summary>Whole paints of the resting part of the draw list since the last call: made into its picture, painted directly.</summary>
+    internal (int made, int direct) TakeRestingPaints() => painter.TakeRestingPaints();
+
     /// <summary>
     /// Runs at <see cref="Application.targetFrameRate"/> while anything moves, until the window
     /// closes or the game quits. When the engine has nothing to do before some later moment

@@ -8,15 +8,20 @@ namespace Jigsaw.Platform.Raylib;
 /// a window-sized texture and shown from there while it stays the same, so a frame in which only
 /// a dragged piece moves costs one copy of that picture plus what lies above it. When a few of
 /// its items change (a clock's text, a lit tile), only the area they cover is painted again into
-/// the picture. A picture is made whole only from a resting part that was also the same in the
-/// frame before: a part that changes broadly every frame (a scrolling tray) is painted directly
-/// instead of twice. Nothing of a screen is kept once a draw list has no resting part. Its items
-/// are compared as <see cref="DrawItemSnapshot"/>s.
+/// the picture. A resting part that changed broadly is made into the picture at once, so a screen
+/// that opens and then rests is painted whole once (a screen's first frame often shows it before
+/// its start fills it, so the change after that is made at once too); a part that keeps changing
+/// broadly frame after frame (a scrolling tray) is painted directly instead of twice, until it
+/// rests again. Nothing of a screen is kept once a draw list has no resting part. Its items are
+/// compared as <see cref="DrawItemSnapshot"/>s.
 /// </summary>
 internal sealed class RestingPicture(ItemReach reach) : IDisposable
 {
     /// <summary>Above this share of the window, a changed area is no longer worth painting apart from the rest.</summary>
     const int MOST_WINDOW_SHARE = 4;
+
+    /// <summary>Broad changes in a row still made into the picture; after them the part counts as changing every frame.</summary>
+    const int CHANGES_MADE_IN_A_ROW = 2;
 
     const int NONE = -1;
 
@@ -27,6 +32,13 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
 
     /// <summary>The draw list version the picture last held the resting part of; none when it holds none.</summary>
     int heldVersion = NONE;
+
+    /// <summary>Frames in a row, up to this one, whose resting part differed broadly from the frame's before.</summary>
+    int broadChanges;
+
+    /// <summary>Whole paints of the resting part since the last <see cref="TakeWholePaints"/>: into the picture, and directly into the window.</summary>
+    int made;
+    int direct;
 
     /// <summary>
     /// Makes sure the picture holds the resting part of <paramref name="list"/>, painting what
@@ -54,6 +66,7 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
             if (changed.empty)
             {
                 heldVersion = list.version;
+                broadChanges = 0;
                 return true;
             }
 
@@ -62,6 +75,7 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
                 Paint(resting, changed, paint);
                 touched = changed;
                 heldVersion = list.version;
+                broadChanges = 0;
                 return true;
             }
         }
@@ -69,12 +83,15 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
         heldVersion = NONE;
         bool steady = lastFrame.Matches(resting);
         lastFrame.Take(resting);
-        if (!steady)
+        broadChanges = steady ? 0 : broadChanges + 1;
+        if (broadChanges > CHANGES_MADE_IN_A_ROW)
         {
+            direct++;
             return false;
         }
 
         Make(resting, width, height, paint);
+        made++;
         touched = PixelBox.Whole(width, height);
         heldVersion = list.version;
         return true;
@@ -105,6 +122,18 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
         inPicture.Take(resting);
     }
 
+    /// <summary>
+    /// The whole paints of the resting part since the last call (each a paint of every resting
+    /// item, what a screen's opening and a broad change cost): made into the picture, and painted
+    /// directly because the part kept changing. A frame that painted it directly was not made too.
+    /// </summary>
+    public (int made, int direct) TakeWholePaints()
+    {
+        var taken = (made, direct);
+        made = direct = 0;
+        return taken;
+    }
+
     /// <summary>Copies the picture over the whole window (as far as a scissor lets it), unblended: it is opaque, painted on the same black.</summary>
     public void Show(int width, int height)
     {
@@ -132,6 +161,7 @@ internal sealed class RestingPicture(ItemReach reach) : IDisposable
     void Release()
     {
         heldVersion = NONE;
+        broadChanges = 0;
         inPicture.Clear();
         lastFrame.Clear();
         if (hasTarget)
