@@ -58,6 +58,7 @@ public sealed class RaylibHost : IDisposable
         audio = RaylibAudioOutput.Create(window.audioReady);
         Audio.output = audio;
         Clipboard.system = new RaylibClipboard();
+        TextureUploads.taken = true;
         SceneManager.sceneLoaded += scene =>
         {
             screenChanged = true;
@@ -233,7 +234,29 @@ public sealed class RaylibHost : IDisposable
         if (screenChanged)
         {
             screenChanged = false;
+
+            // The gone screen's memory is given back before the new screen's textures go up, so the two never take memory at once.
             Collect("the screen " + loadedScene + " loaded");
+            UploadAhead();
+        }
+    }
+
+    /// <summary>
+    /// Sends the textures made ahead for the new screen to the GPU now, in the frame of the change,
+    /// while its cover is opaque, so its first frame under the fading cover has no uploads to wait for.
+    /// </summary>
+    void UploadAhead()
+    {
+        int before = textures.uploads;
+        long bytes = textures.bytes;
+        while (TextureUploads.TryNext(out var texture))
+        {
+            textures.Get(texture);
+        }
+
+        if (textures.uploads > before)
+        {
+            Log.Info(FormattableString.Invariant($"{textures.uploads - before} textures of {(textures.bytes - bytes) / (1024.0 * 1024.0):0.0} MB made ahead for the screen {loadedScene} went to the GPU with the change"));
         }
         else if (textures.givenUp >= GIVEN_UP_WORTH_COLLECTING_AT_ONCE)
         {
@@ -258,11 +281,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>
     /// Gives memory back: a screen that went leaves its pictures, masks and tiles to the collector
     /// (the engine holds nothing of it after the load), and pictures that gave their colours up on
-    /// their first draw leave those. Collecting once the new screen's first picture is painted,
-    /// while it is still under its cover, or when the window is about to sleep, costs no frame;
-    /// the texture sweep then unloads the gone pictures' GPU copies and the C heap returns the
-    /// freed pages, so opening screen after screen does not grow. The log line tells where the
-    /// memory is after each collection.
+    /// their first draw leave those. Collecting in the frame of a screen change, under its opaque
+    /// cover, or when the window is about to sleep, costs no frame that shows; the texture sweep
+    /// then unloads the gone pictures' GPU copies and the C heap returns the freed pages, so
+    /// opening screen after screen does not grow. A quicker collection that does not compact was
+    /// tried at the change, with the thorough one at the next rest: the board's peak was 4-6 MB
+    /// higher. The log line tells where the memory is after each collection.
     /// </summary>
     void Collect(string after)
     {
@@ -367,6 +391,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        TextureUploads.taken = false;
         placementKeeper.Save();
         Text.fontMetrics = new HeadlessFontMetrics();
         Audio.output = new SilentAudioOutput();

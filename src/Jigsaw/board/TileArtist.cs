@@ -7,8 +7,8 @@ namespace Jigsaw;
 /// <summary>
 /// Makes every tile's baked picture from the photo, the tile shapes and the tile rectangles, one tile
 /// per worker at a time. It reads the photo's pixels and the shapes in place and makes no scene state,
-/// so the pictures are ready before the screen that shows them is built; their textures go to the GPU
-/// when they are first drawn.
+/// so the pictures are ready before the screen that shows them is built; each is offered to the window
+/// to upload in the frame the screen changes, before its first drawing.
 /// </summary>
 public static class TileArtist
 {
@@ -36,6 +36,7 @@ public static class TileArtist
         // A tile is only drawn; a press reads its alpha, which stays when the colours go after upload:
         // the shape's own, which the shapes keep for the run anyway.
         picture.keepsColoursAfterUpload = false;
+        TextureUploads.Ahead(picture);
         return Sprite.Create(picture, new Rect(0, 0, shape.width, shape.height), new Vector2(0.5f, 0.5f));
     }
 }

@@ -33,7 +33,8 @@ public static class ThemeCatalog
 
     /// <summary>
     /// Decodes what the game screen shows of the theme <paramref name="index"/> (its two backgrounds)
-    /// and every theme's swatch (the theme list), each on a worker; nothing for an index outside the list.
+    /// and every theme's swatch (the theme list), each on a worker, and offers the backgrounds for
+    /// uploading ahead; nothing for an index outside the list.
     /// </summary>
     public static void Prepare(int index)
     {
@@ -43,10 +44,21 @@ public static class ThemeCatalog
             return;
         }
 
+        // The backgrounds show as soon as the screen does; the swatches only in the theme list.
         var pictures = list.Select(t => (Func<Sprite?>)(() => t.swatch)).ToList();
-        pictures.Add(() => list[index].mainBackground);
-        pictures.Add(() => list[index].scrollBackground);
+        pictures.Add(() => Ahead(list[index].mainBackground));
+        pictures.Add(() => Ahead(list[index].scrollBackground));
         Parallel.ForEach(pictures, picture => picture());
+    }
+
+    static Sprite? Ahead(Sprite? picture)
+    {
+        if (picture != null)
+        {
+            TextureUploads.Ahead(picture.texture);
+        }
+
+        return picture;
     }
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
