@@ -76,6 +76,10 @@ public static partial class HomeScreen
         });
         var canvas = Canvas.Create("Home Canvas", MIN_WIDTH, DESIGN_HEIGHT).node;
 
+        // The screen under its dialogs and the fading cover: the window keeps it as one picture
+        // while a dialog opens or the cover fades over it.
+        canvas.restingLayer = true;
+
         var background = Ui.Fill("Background", canvas);
         UiKit.Picture(background, BACKGROUND, new Color(0.24f, 0.2f, 0.36f), backdrop: true);
 

@@ -6,7 +6,8 @@ using static Jigsaw.Tests.GameScreen.Boards;
 namespace Jigsaw.Tests.Window;
 
 /// <summary>
-/// What opening a board costs the window. The tiles baked while the home screen fades out go to
+/// What the road to a board costs the window. The home screen is kept as one picture under the
+/// difficulty dialog as it opens and under the fading cover. The tiles baked while the home screen fades out go to
 /// the GPU in the frame of the change, under the opaque cover, not in the board's first frame. The
 /// board at rest is kept by the window as one picture: a screen that opens and then rests costs one
 /// whole paint of its board, made into that picture at once; a board that changes frame after frame
@@ -53,6 +54,21 @@ public class BoardOpeningWindowTests
             Assert.Equal(opened.Pixel(px, py), back.Pixel(px, py));
         }
 
+        Assert.Equal(0, window.Quit());
+    }
+
+    [Fact]
+    public void The_home_screen_is_painted_once_into_its_picture_and_kept_under_the_opening_dialog()
+    {
+        using var window = GameWindow.Start(nameof(The_home_screen_is_painted_once_into_its_picture_and_kept_under_the_opening_dialog));
+        window.Wait(30);
+        var (made, direct) = RestingPaints(window);
+        Assert.Equal(0, direct);
+        Assert.InRange(made, 1, 2);
+
+        PlayerRoad.OpenCentredPhoto(window, "dialog");
+        Assert.True(window.Text(PlayerRoad.CHOICE + "/Play/Label").shown, "the difficulty dialog did not open");
+        Assert.Equal((0, 0), RestingPaints(window));
         Assert.Equal(0, window.Quit());
     }
 
