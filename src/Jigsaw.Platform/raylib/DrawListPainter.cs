@@ -40,6 +40,18 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
         try
         {
             var whole = PixelBox.Whole(screenWidth, screenHeight);
+            int cover = LastCover(list.items, screenWidth, screenHeight);
+            if (cover >= 0)
+            {
+                // Nothing under an opaque cover shows (a screen change's frames): neither painted nor made into the picture.
+                lastAbove.Clear();
+                lastPictured = false;
+                lastSize = (screenWidth, screenHeight);
+                SetScissor(null, screenHeight);
+                Paint(list.items[cover..], screenHeight);
+                return whole;
+            }
+
             bool pictured = resting.Prepare(list, screenWidth, screenHeight, paintRange ??= PaintRange, out var touched);
             var above = list.items[(pictured ? list.restingCount : 0)..];
             bool part = mayPaintPart && pictured && touched != whole && lastPictured && lastSize == (screenWidth, screenHeight);
@@ -76,6 +88,25 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
 
     /// <summary>Whole paints of the resting part since the last call (see <see cref="RestingPicture.TakeWholePaints"/>).</summary>
     public (int made, int direct) TakeRestingPaints() => resting.TakeWholePaints();
+
+    /// <summary>
+    /// The last item that hides everything under it: an opaque, untextured, unclipped quad over the
+    /// whole window (the fading cover once it is fully shown); -1 when there is none.
+    /// </summary>
+    static int LastCover(ReadOnlySpan<DrawItem> items, int screenWidth, int screenHeight)
+    {
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.kind == DrawKind.Quad && item.sprite == null && item.maskSprite == null && !item.hasClip && item.color.a >= 1f
+                && item.rect.xMin <= 0 && item.rect.yMin <= 0 && item.rect.xMax >= screenWidth && item.rect.yMax >= screenHeight)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>
     /// Paints items [from, to) of the list being painted onto a cleared background (the resting

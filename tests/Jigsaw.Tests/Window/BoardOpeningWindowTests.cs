@@ -7,7 +7,8 @@ namespace Jigsaw.Tests.Window;
 
 /// <summary>
 /// What the road to a board costs the window. The home screen is kept as one picture under the
-/// difficulty dialog as it opens and under the fading cover. The tiles baked while the home screen fades out go to
+/// difficulty dialog as it opens and under the fading cover; what the cover hides once it is
+/// opaque is not painted. The tiles baked while the home screen fades out go to
 /// the GPU in the frame of the change, under the opaque cover, not in the board's first frame. The
 /// board at rest is kept by the window as one picture: a screen that opens and then rests costs one
 /// whole paint of its board, made into that picture at once; a board that changes frame after frame
@@ -83,8 +84,12 @@ public class BoardOpeningWindowTests
             PlayerRoad.OpenCentredPhoto(window, $"dialog-{game}");
             PlayerRoad.Click(window, PlayerRoad.CHOICE + "/Difficulties/Difficulty" + PlayerRoad.QUICK);
             window.Wait(20);
+            RestingPaints(window);
             PlayerRoad.Click(window, PlayerRoad.CHOICE + "/Play");
             window.Wait(90);
+
+            // Under the opaque cover nothing is painted; the board then goes into its picture once, as it opens.
+            Assert.Equal((1, 0), RestingPaints(window));
             var board = window.Screenshot($"board-{game}");
             var ahead = UploadsAhead(window.LogText);
             Assert.Equal(game, ahead.Count);
