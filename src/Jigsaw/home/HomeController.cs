@@ -133,7 +133,8 @@ public sealed class HomeController : BaseController
         }
 
         UpdateFrames(cat);
-        Timer.Schedule(this, 0f, () => CUtils.ShowChildInScrollView(categoryList, EntryIndex(cat)));
+        // Now, not a frame later: the screen's first frame is painted as the window's first picture.
+        CUtils.ShowChildInScrollView(categoryList, EntryIndex(cat));
         Music.instance?.ChangeGameMusic();
     }
 
@@ -220,7 +221,7 @@ public sealed class HomeController : BaseController
             var material = new Material(framePhotoMaterial);
             var icon = c.icons.Get(p);
             PhotoMesh.SetPhoto(material, icon);
-            photo.GetComponent<PhotoMesh>()!.material = material;
+            photo.GetComponent<PhotoMesh>()!.Show(material);
             if (icon == null && PackOf(category) is { } pack && p < pack.photoDatas.Count)
             {
                 var loader = photo.GetComponent<FrameShopPhoto>()!;

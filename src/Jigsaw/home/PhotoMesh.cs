@@ -31,6 +31,16 @@ public sealed class PhotoMesh : Component
         material.SetColor(EMISSION_COLOR, picture != null ? Color.white : Color.black);
     }
 
+    /// <summary>
+    /// Shows <paramref name="frameMaterial"/> from now on, at once: a frame made while a screen
+    /// starts is drawn with its photo in that first frame, not only after its own start.
+    /// </summary>
+    public void Show(Material frameMaterial)
+    {
+        material = frameMaterial;
+        Refresh();
+    }
+
     protected override void Start() => Refresh();
 
     protected override void LateUpdate() => Refresh();
