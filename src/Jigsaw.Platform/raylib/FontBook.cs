@@ -9,7 +9,9 @@ namespace Jigsaw.Platform.Raylib;
 /// The game's TTF at a ladder of rasterised sizes. Text is drawn from the smallest atlas at least
 /// as large as the wanted pixel size, so glyphs are only ever scaled down a little (bilinear),
 /// which keeps both small labels and big titles crisp without a distance-field shader.
-/// Atlases are made on first use and unloaded together in <see cref="Dispose"/>.
+/// Atlases are made on first use (<see cref="FontAtlas"/>: measuring needs no window, drawing sends
+/// the atlas to the GPU) and unloaded together in <see cref="Dispose"/>. Raylib's built-in font,
+/// used when there is no TTF, exists only with the window, so it waits for the window.
 /// </summary>
 internal sealed class FontBook : IFontMetrics, IDisposable
 {
@@ -17,7 +19,7 @@ internal sealed class FontBook : IFontMetrics, IDisposable
     static readonly int[] LADDER = { 12, 15, 18, 22, 27, 33, 40, 48, 58, 70, 84, 100, 120, 144 };
 
     /// <summary>Printable ASCII, Latin-1 and typographic punctuation: the game's English texts and names.</summary>
-    static readonly int[] CODEPOINTS = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+    internal static readonly int[] CODEPOINTS = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
         .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC }).ToArray();
 
     static readonly HashSet<int> DRAWN = CODEPOINTS.ToHashSet();
@@ -32,15 +34,22 @@ internal sealed class FontBook : IFontMetrics, IDisposable
     const float GLYPH_ROOM = 0.25f;
 
     string? fontPath;
-    readonly Dictionary<int, RlFont> atlases = new();
+    byte[]? fontFile;
+    readonly Action waitForWindow;
+    readonly Dictionary<int, FontAtlas> atlases = new();
 
-    FontBook(string? fontPath) => this.fontPath = fontPath;
+    FontBook(string? fontPath, Action waitForWindow)
+    {
+        this.fontPath = fontPath;
+        this.waitForWindow = waitForWindow;
+    }
 
     /// <summary>
     /// Finds the TTF in <paramref name="fontFolder"/> (the first *.ttf by name); when there is
-    /// none the built-in font is used and the log says so once.
+    /// none the built-in font is used and the log says so once. <paramref name="waitForWindow"/>
+    /// is called before the built-in font is first used.
     /// </summary>
-    public static FontBook Open(string fontFolder)
+    public static FontBook Open(string fontFolder, Action waitForWindow)
     {
         var path = Directory.Exists(fontFolder)
             ? Directory.GetFiles(fontFolder, "*.ttf").OrderBy(p => p, StringComparer.Ordinal).FirstOrDefault()
@@ -54,7 +63,7 @@ internal sealed class FontBook : IFontMetrics, IDisposable
             Log.Info($"Text font: {Path.GetFileName(path)}");
         }
 
-        return new FontBook(path);
+        return new FontBook(path, waitForWindow);
     }
 
     /// <summary>The ladder step used for a wanted pixel size (the largest step when beyond it).</summary>
@@ -106,7 +115,7 @@ internal sealed class FontBook : IFontMetrics, IDisposable
             return;
         }
 
-        var font = FontFor(pixelSize);
+        var font = DrawingFontFor(pixelSize);
         var lines = text.Split('\n');
         var lineHeight = HeadlessFontMetrics.LINE_HEIGHT * pixelSize;
         var free = box.Height - lines.Length * lineHeight;
@@ -139,7 +148,7 @@ internal sealed class FontBook : IFontMetrics, IDisposable
             if (drawn)
             {
                 RL.DrawTextEx(font, run, new Vector2(x, top), pixelSize, SPACING, color);
-                x += RL.MeasureTextEx(font, run, pixelSize, SPACING).X;
+                x += DrawnWidth(run, pixelSize);
                 continue;
             }
 
@@ -160,20 +169,23 @@ internal sealed class FontBook : IFontMetrics, IDisposable
             return 0f;
         }
 
-        var font = FontFor(pixelSize);
         if (AllDrawn(line))
         {
-            return RL.MeasureTextEx(font, line, pixelSize, SPACING).X;
+            return DrawnWidth(line, pixelSize);
         }
 
         float width = 0;
         foreach (var (run, drawn) in Runs(line))
         {
-            width += drawn ? RL.MeasureTextEx(font, run, pixelSize, SPACING).X : run.EnumerateRunes().Count() * BOX_ADVANCE * pixelSize;
+            width += drawn ? DrawnWidth(run, pixelSize) : run.EnumerateRunes().Count() * BOX_ADVANCE * pixelSize;
         }
 
         return width;
     }
+
+    /// <summary>Width of characters the atlases hold.</summary>
+    float DrawnWidth(string run, float pixelSize) =>
+        AtlasFor(pixelSize) is { } atlas ? atlas.LineWidth(run, pixelSize) : RL.MeasureTextEx(RL.GetFontDefault(), run, pixelSize, SPACING).X;
 
     bool AllDrawn(string line)
     {
@@ -212,36 +224,50 @@ internal sealed class FontBook : IFontMetrics, IDisposable
         }
     }
 
-    RlFont FontFor(float pixelSize)
+    /// <summary>The font to draw with at a pixel size, its atlas on the GPU.</summary>
+    RlFont DrawingFontFor(float pixelSize) => AtlasFor(pixelSize)?.ForDrawing() ?? RL.GetFontDefault();
+
+    /// <summary>The atlas for a pixel size, made on first use; null means the built-in font (there is no TTF, or it cannot be read).</summary>
+    FontAtlas? AtlasFor(float pixelSize)
     {
         if (fontPath == null)
         {
-            return RL.GetFontDefault();
+            waitForWindow();
+            return null;
         }
 
         var size = AtlasSizeFor(pixelSize);
-        if (!atlases.TryGetValue(size, out var font))
+        if (!atlases.TryGetValue(size, out var atlas))
         {
-            font = RL.LoadFontEx(fontPath, size, CODEPOINTS, CODEPOINTS.Length);
-            if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+            try
+            {
+                fontFile ??= File.ReadAllBytes(fontPath);
+                atlas = FontAtlas.Make(fontFile, size, CODEPOINTS);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                atlas = null;
+            }
+
+            if (atlas == null)
             {
                 Log.Error($"Font {fontPath} could not be read; texts use the built-in bitmap font.");
                 fontPath = null;
-                return RL.GetFontDefault();
+                waitForWindow();
+                return null;
             }
 
-            RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-            atlases[size] = font;
+            atlases[size] = atlas;
         }
 
-        return font;
+        return atlas;
     }
 
     public void Dispose()
     {
-        foreach (var font in atlases.Values)
+        foreach (var atlas in atlases.Values)
         {
-            RL.UnloadFont(font);
+            atlas.Dispose();
         }
 
         atlases.Clear();

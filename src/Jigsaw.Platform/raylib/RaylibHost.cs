@@ -49,7 +49,7 @@ public sealed class RaylibHost : IDisposable
         NativeHeap.MapLargeBlocksApart();
         window = new RaylibWindow(width, height, TITLE);
         placementKeeper = new WindowPlacementKeeper(window, WindowPlacementFile.PathIn(Application.persistentDataPath));
-        fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), () => { });
         softMask = new SoftMaskShader();
         painter = new DrawListPainter(textures, fonts, softMask);
         Text.fontMetrics = fonts;
