@@ -53,27 +53,27 @@ public static class Program
     /// </summary>
     static int OpenWindow(bool drive, int scene = Screens.OPENING)
     {
-        Screens.Register();
-        if (scene == Screens.OPENING)
+        // The window opens on its own thread while the first screen is prepared and built here.
+        using (var host = new RaylibHost())
         {
-            HomeScreen.PrepareAhead();
-        }
+            Screens.Register();
+            if (scene == Screens.OPENING)
+            {
+                HomeScreen.PrepareAhead();
+            }
 
-        RaylibHost host;
-        try
-        {
-            host = new RaylibHost();
-        }
-        catch (InvalidOperationException e)
-        {
-            Log.Error(e.Message);
-            return 1;
-        }
-
-        using (host)
-        {
             ScreenCapture.capture = host.Screenshot;
             SceneManager.LoadScene(scene);
+            try
+            {
+                host.WaitForWindow();
+            }
+            catch (InvalidOperationException e)
+            {
+                Log.Error(e.Message);
+                return 1;
+            }
+
             if (drive)
             {
                 new DriveSession(host, Console.In, Console.Out).Run();

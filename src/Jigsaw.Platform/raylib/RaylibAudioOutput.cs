@@ -9,7 +9,8 @@ namespace Jigsaw.Platform.Raylib;
 /// few aliases of the same samples), streamed clips as music streams fed by <see cref="Update"/>.
 /// A stream holds two halves of <see cref="STREAM_HALF_FRAMES"/> frames each, so a window at rest
 /// feeds it about twice a second rather than at every frame. Clips are loaded on first use and
-/// kept until <see cref="Dispose"/>; a clip the device refuses is logged once and then stays silent.
+/// kept until <see cref="Dispose"/>, which closes the device; a clip the device refuses is logged
+/// once and then stays silent.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -28,8 +29,24 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     RaylibAudioOutput() => RL.SetAudioStreamBufferSizeDefault(STREAM_HALF_FRAMES);
 
-    /// <summary>The output for a window whose audio device did or did not open; without one the game runs silent.</summary>
-    public static IAudioOutput Create(bool deviceReady) => deviceReady ? new RaylibAudioOutput() : new SilentAudioOutput();
+    /// <summary>
+    /// Opens the audio device (it needs no window); without one the game runs silent, which is
+    /// normal on servers and CI, and gets our one line, not raylib's and ALSA's.
+    /// </summary>
+    public static IAudioOutput Open()
+    {
+        AlsaMessages.Silence();
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        RL.InitAudioDevice();
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        if (!RL.IsAudioDeviceReady())
+        {
+            Log.Warning("No audio device could be opened; the game runs silent.");
+            return new SilentAudioOutput();
+        }
+
+        return new RaylibAudioOutput();
+    }
 
     public void Play(AudioSource source)
     {
@@ -251,6 +268,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         streams.Clear();
         mainClips.Clear();
         oneShots.Clear();
+        RL.CloseAudioDevice();
     }
 
     readonly record struct OneShot(AudioSource source, RaylibSound voice, float scale, bool main);

@@ -28,13 +28,14 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     const long GIVEN_UP_WORTH_COLLECTING_AT_ONCE = 16L << 20;
 
-    readonly RaylibWindow window;
+    readonly WindowOpening opening;
     readonly FontBook fonts;
     readonly TextureCache textures = new();
-    readonly SoftMaskShader softMask;
-    readonly DrawListPainter painter;
     readonly IAudioOutput audio;
-    readonly WindowPlacementKeeper placementKeeper;
+    RaylibWindow? opened;
+    WindowPlacementKeeper placementKeeper = null!;
+    SoftMaskShader softMask = null!;
+    DrawListPainter painter = null!;
     bool screenChanged;
     string loadedScene = "";
     int paintedVersion = -1;
@@ -44,18 +45,21 @@ public sealed class RaylibHost : IDisposable
     bool inBackground;
     bool firstFrameRun;
 
+    /// <summary>
+    /// Starts opening the window on a thread of its own and readies what the engine needs from the
+    /// host before there is a window (text metrics, sound, the clipboard, the screen's size), so the
+    /// first screen can be built while the window opens; <see cref="WaitForWindow"/> takes the window.
+    /// </summary>
     public RaylibHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT)
     {
         NativeHeap.MapLargeBlocksApart();
-        window = new RaylibWindow(width, height, TITLE);
-        placementKeeper = new WindowPlacementKeeper(window, WindowPlacementFile.PathIn(Application.persistentDataPath));
-        fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), () => { });
-        softMask = new SoftMaskShader();
-        painter = new DrawListPainter(textures, fonts, softMask);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        opening = WindowOpening.Start(width, height, TITLE);
+        GlfwFunctions.FindAhead();
+        fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), () => _ = window);
         Text.fontMetrics = fonts;
-        Screen.SetSize(window.width, window.height);
-        Screen.dpi = 96f * RL.GetWindowScaleDPI().X;
-        audio = RaylibAudioOutput.Create(window.audioReady);
+        Screen.SetSize(width, height);
+        audio = RaylibAudioOutput.Open();
         Audio.output = audio;
         Clipboard.system = new RaylibClipboard();
         TextureUploads.taken = true;
@@ -64,6 +68,41 @@ public sealed class RaylibHost : IDisposable
             screenChanged = true;
             loadedScene = scene.name;
         };
+    }
+
+    /// <summary>
+    /// Waits for the window to be open and makes it this thread's to draw on. While it is still
+    /// opening, the loaded screen's first frame runs meanwhile (no input can have come before
+    /// there is a window), so the screen's start is done by the time the window can show it.
+    /// Throws <see cref="InvalidOperationException"/> when the window could not be opened.
+    /// </summary>
+    public void WaitForWindow()
+    {
+        if (opened == null && opening.underWay && !firstFrameRun)
+        {
+            RunFrame(0f);
+        }
+
+        _ = window;
+    }
+
+    /// <summary>The window, taken on first use (everything that polls or draws uses it).</summary>
+    RaylibWindow window
+    {
+        get
+        {
+            if (opened == null)
+            {
+                opened = new RaylibWindow(opening);
+                placementKeeper = new WindowPlacementKeeper(opened, WindowPlacementFile.PathIn(Application.persistentDataPath));
+                softMask = new SoftMaskShader();
+                painter = new DrawListPainter(textures, fonts, softMask);
+                Screen.SetSize(opened.width, opened.height);
+                Screen.dpi = 96f * RL.GetWindowScaleDPI().X;
+            }
+
+            return opened;
+        }
     }
 
     internal RaylibWindow nativeWindow => window;
@@ -212,13 +251,7 @@ public sealed class RaylibHost : IDisposable
         placementKeeper.Update();
         ReportSize();
         RaylibInput.Feed(window);
-        Engine.Frame(deltaTime);
-        if (!firstFrameRun)
-        {
-            // The first screen has been built and started: pictures decoded ahead for it that it did not take, it will not take.
-            firstFrameRun = true;
-            PictureFiles.ForgetAhead();
-        }
+        RunFrame(deltaTime);
 
         // After the frame, whose time has caught up with a wait, so a component sent away counts up to now.
         ReportBackground();
@@ -261,6 +294,17 @@ public sealed class RaylibHost : IDisposable
         else if (textures.givenUp >= GIVEN_UP_WORTH_COLLECTING_AT_ONCE)
         {
             Collect("a paint gave pictures to the GPU");
+        }
+    }
+
+    void RunFrame(float deltaTime)
+    {
+        Engine.Frame(deltaTime);
+        if (!firstFrameRun)
+        {
+            // The first screen has been built and started: pictures decoded ahead for it that it did not take, it will not take.
+            firstFrameRun = true;
+            PictureFiles.ForgetAhead();
         }
     }
 
@@ -392,11 +436,25 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         TextureUploads.taken = false;
-        placementKeeper.Save();
         Text.fontMetrics = new HeadlessFontMetrics();
         Audio.output = new SilentAudioOutput();
         Clipboard.system = new Clipboard.MemoryClipboard();
         (audio as IDisposable)?.Dispose();
+        if (opened == null)
+        {
+            // Let go of the window only once it is open (or has failed to), never while it opens.
+            try
+            {
+                _ = window;
+            }
+            catch (InvalidOperationException)
+            {
+                fonts.Dispose();
+                return;
+            }
+        }
+
+        placementKeeper.Save();
         painter.Dispose();
         textures.Dispose();
         softMask.Dispose();

@@ -37,23 +37,10 @@ internal sealed class RaylibWindow : IDisposable
     bool open;
     bool closeSeen;
 
-    /// <summary>Opens a resizable window; Escape never closes it.</summary>
-    public RaylibWindow(int width, int height, string title)
+    /// <summary>Takes the window <paramref name="opening"/> opens (waiting for it) to poll and draw on this thread; Escape never closes it.</summary>
+    public RaylibWindow(WindowOpening opening)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        GlfwFunctions.FindAhead();
-        SoftwareRasteriser.LimitThreads();
-        using (XDisplayProbe.Open())
-        {
-            RL.InitWindow(width, height, title);
-        }
-
-        if (!RL.IsWindowReady())
-        {
-            throw new InvalidOperationException("the window could not be opened (is there an X display and OpenGL 3.3?)");
-        }
-
+        opening.Take();
         open = true;
         hooked = GlfwButtonHook.TryInstall(OnButtonEvent);
         hearsMoves = GlfwWindowPosHook.TryInstall((x, y) => knownPosition = new Vector2(x, y));
@@ -63,23 +50,10 @@ internal sealed class RaylibWindow : IDisposable
         {
             Log.Info($"Between the frames of a drag the window waits with a timer's help ({noWait}).");
         }
+
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
-
-        // A machine without sound is normal (servers, CI): it gets our one line, not raylib's and ALSA's.
-        AlsaMessages.Silence();
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.InitAudioDevice();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        audioReady = RL.IsAudioDeviceReady();
-        if (!audioReady)
-        {
-            Log.Warning("No audio device could be opened; the game runs silent.");
-        }
     }
-
-    /// <summary>Whether sound can play; false means silence, never an error.</summary>
-    public bool audioReady { get; }
 
     public int width => RL.GetScreenWidth();
 
@@ -321,11 +295,6 @@ internal sealed class RaylibWindow : IDisposable
         open = false;
         GlfwButtonHook.Uninstall();
         GlfwWindowPosHook.Uninstall();
-        if (audioReady)
-        {
-            RL.CloseAudioDevice();
-        }
-
         RL.CloseWindow();
     }
 }

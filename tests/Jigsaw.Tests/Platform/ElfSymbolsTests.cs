@@ -5,7 +5,7 @@ namespace Jigsaw.Tests.Platform;
 /// <summary>The symbol-table reader that finds the window library's functions inside raylib.</summary>
 public class ElfSymbolsTests
 {
-    static readonly string[] wanted = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "InitWindow"];
+    static readonly string[] wanted = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "glfwMakeContextCurrent", "InitWindow"];
 
     static string RaylibFile => Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
@@ -16,7 +16,7 @@ public class ElfSymbolsTests
 
         Assert.Equal(wanted.Order(), found.Keys.Order());
         Assert.All(found.Values, offset => Assert.NotEqual(0ul, offset));
-        Assert.Equal(3, found.Values.Distinct().Count());
+        Assert.Equal(wanted.Length, found.Values.Distinct().Count());
     }
 
     [Theory]
