@@ -19,7 +19,9 @@ public static partial class HomeScreen
     {
         controller.addPhotoTemplate = AddPhotoTemplate();
 
-        var remove = UiKit.TextButton("RemovePhoto", canvas, Vector2.One, new Vector2(-340, -62), new Vector2(210, 64), UiArt.BUTTON_SECONDARY, "Remove");
+        // Centred under the title, where the top bar's buttons beside it are never covered.
+        var underTitle = new Vector2((LIST_WIDTH - TITLE_RIGHT_ROOM) / 2, -TITLE_BOTTOM - 36);
+        var remove = UiKit.TextButton("RemovePhoto", canvas, new Vector2(0.5f, 1f), underTitle, new Vector2(190, 56), UiArt.BUTTON_SECONDARY, "Remove");
         remove.node.SetActive(false);
         controller.removePhotoButton = remove.node;
 

@@ -21,6 +21,10 @@ public static partial class HomeScreen
 
     /// <summary>Width of the category column, its margin included.</summary>
     public const float LIST_WIDTH = 330f;
+
+    /// <summary>Room at the right of the category's title for the rewarded-video offer, the trophy, the settings and the balance.</summary>
+    const float TITLE_RIGHT_ROOM = 610f;
+    const float TITLE_BOTTOM = 96f;
     public const float ENTRY_WIDTH = 262f;
     public const float ENTRY_HEIGHT = 150f;
     public const float ENTRY_SPACING = 172f;
@@ -125,8 +129,7 @@ public static partial class HomeScreen
     static void BuildTopBar(Node canvas, HomeController controller)
     {
         var top = new Vector2(0, 1);
-        // Room at the right for the rewarded-video offer, the trophy, the settings and the balance.
-        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -96), new Vector2(-610, -24));
+        var title = UiKit.Box("CategoryTitle", canvas, top, Vector2.One, new Vector2(LIST_WIDTH, -TITLE_BOTTOM), new Vector2(-TITLE_RIGHT_ROOM, -24));
         controller.categoryTitle = Ui.Label(title, "", 48, UiKit.LIGHT);
 
         var corner = Vector2.One;

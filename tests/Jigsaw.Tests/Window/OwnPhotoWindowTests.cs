@@ -69,6 +69,12 @@ public sealed class OwnPhotoWindowTests : IDisposable
         WaitUntil(window, () => window.Text("Home Canvas/RemovePhoto/Label").shown, "the stored photo");
         window.Wait(30);
         window.Screenshot("my-photos-added");
+        var remove = window.Rect("Home Canvas/RemovePhoto");
+        foreach (var beside in new[] { "CategoryTitle", "Achievements", "Settings", "Rubies" })
+        {
+            ScreenLayoutWindowTests.AssertApart(remove, window.Rect("Home Canvas/" + beside), "the remove button", beside);
+        }
+
         var stored = Directory.GetFiles(Path.Combine(window.dataFolder, OwnPhotos.FOLDER));
         Assert.Equal(2, stored.Length);
 

@@ -73,7 +73,7 @@ public class ScreenLayoutWindowTests
         return r;
     }
 
-    static void AssertApart((float x, float y, float w, float h) a, (float x, float y, float w, float h) b, string nameA, string nameB)
+    internal static void AssertApart((float x, float y, float w, float h) a, (float x, float y, float w, float h) b, string nameA, string nameB)
     {
         var overlap = a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h;
         Assert.False(overlap, $"{nameA} {a} overlaps {nameB} {b}");
