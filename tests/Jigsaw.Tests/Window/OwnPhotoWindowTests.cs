@@ -14,6 +14,7 @@ public sealed class OwnPhotoWindowTests : IDisposable
 {
     const string HOME_PHOTOS = "Home Canvas/Photos";
     const string CROP_PANEL = "Photo Dialog Canvas/PhotoCropDialog/Content/Panel";
+    const string READING_TEXT = "Loading Canvas/Loading/Text";
     const string CHOICE = "Dialog Canvas/DifficultyDialog/Content/Panel/SelectDiff";
     const string END_VIEW = "Game Canvas/Game End View";
 
@@ -49,7 +50,10 @@ public sealed class OwnPhotoWindowTests : IDisposable
             window.ClickCentre("Photo Dialog Canvas/PhotoPickerDialog/Content/Panel/Files/Content/File");
         }
 
-        WaitUntil(window, () => window.Text(CROP_PANEL + "/Title/Text").shown, "the crop dialog");
+        // The drop or the pick reaches the game in its next frames, which show the reading indicator. The
+        // framing dialog's parts are active while it waits hidden, so it counts as open once the photo is read.
+        window.Wait(5);
+        WaitUntil(window, () => !window.Text(READING_TEXT).shown && window.Text(CROP_PANEL + "/Title/Text").shown, "the crop dialog");
         window.Wait(40);
         var framed = window.Screenshot("crop");
         var area = window.Rect(CROP_PANEL + "/Area/Picture");
