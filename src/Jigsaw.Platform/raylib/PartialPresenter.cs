@@ -63,6 +63,15 @@ internal sealed partial class PartialPresenter
         }
     }
 
+    /// <summary>
+    /// Call before painting into a window whose size changed. Mesa looks at the window's size again
+    /// only after a swap, and a copy is no swap: after frames shown by copying, the next paint would
+    /// still go into the back buffer of the old size, and the window would show the old picture
+    /// cut to its new size. Swapping first shows the back buffer, which holds the picture already
+    /// on show, and makes Mesa take the new size for the paint that follows.
+    /// </summary>
+    public void TakeNewSize() => glXSwapBuffers(display, drawable);
+
     [LibraryImport(LIB_GL)]
     private static partial nint glXGetCurrentDisplay();
 
@@ -74,6 +83,9 @@ internal sealed partial class PartialPresenter
 
     [LibraryImport(LIB_GL)]
     private static partial nint glGetString(uint name);
+
+    [LibraryImport(LIB_GL)]
+    private static partial void glXSwapBuffers(nint display, nint drawable);
 
     [LibraryImport(LIB_GL)]
     private static partial void glXCopySubBufferMESA(nint display, nint drawable, int x, int y, int width, int height);

@@ -42,6 +42,7 @@ public sealed class RaylibHost : IDisposable
     PartialPresenter? presenter;
     bool presenterLooked;
     bool repaint = true;
+    bool resized;
     bool inBackground;
     bool firstFrameRun;
 
@@ -354,6 +355,7 @@ public sealed class RaylibHost : IDisposable
         {
             Screen.SetSize(window.width, window.height);
             repaint = true;
+            resized = true;
         }
     }
 
@@ -388,6 +390,12 @@ public sealed class RaylibHost : IDisposable
         }
 
         bool copies = presenter != null;
+        if (copies && resized)
+        {
+            presenter!.TakeNewSize();
+        }
+
+        resized = false;
 
         // Only the copying presenter keeps the back buffer as it was, so only it can take a part of a picture.
         var whole = new PixelBox(0, 0, window.width, window.height);

@@ -140,6 +140,40 @@ public class IdleWindowTests
         }
     }
 
+    [Fact]
+    public void A_window_resized_after_a_dialog_opened_shows_the_dialog_laid_out_for_its_new_size()
+    {
+        var dataHome = Directory.CreateTempSubdirectory("jigsaw-idle-").FullName;
+        try
+        {
+            var program = new ProgramSetup(new(), []).MakeForPlayerIn(dataHome);
+            var log = new System.Text.StringBuilder();
+            using var game = Start(dataHome, log, program);
+            var window = XdoTool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0];
+            Thread.Sleep(ASLEEP_MS);
+
+            // The settings button at the top right of the 1280 x 720 home screen: the dialog's
+            // opening repaints only the part it covers, frame after frame, then the window rests.
+            XdoTool("mousemove", "--window", window, "1017", "60", "click", "1");
+            Thread.Sleep(ASLEEP_MS / 2);
+            XdoTool("windowsize", window, "420", "260");
+            Thread.Sleep(ASLEEP_MS / 2);
+            var shot = new Shot(Capture(window, dataHome, "resized-with-settings-open.png"));
+            Assert.Equal((420, 260), (shot.width, shot.height));
+
+            // Laid out for 420 x 260 the dialog sits in the middle, its green Done button below the
+            // middle (beside its caption); the old picture kept its dimmed category list there.
+            var (r, g, b) = shot.Pixel(180, 172);
+            Assert.True(g > r + 40 && g > b + 40, $"no Done button at the middle of the resized window in {shot.path}: ({r}, {g}, {b})\n{Text(log)}");
+            game.Kill();
+            game.WaitForExit();
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
     /// <summary>The window's picture as a PNG file, kept in JIGSAW_TEST_SHOTS when it is set.</summary>
     static string Capture(string window, string dataHome, string name)
     {
