@@ -28,6 +28,15 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     const long GIVEN_UP_WORTH_COLLECTING_AT_ONCE = 16L << 20;
 
+    /// <summary>
+    /// Colours given up by the textures made ahead for a screen, worth a collection before the next
+    /// of them goes up. Each GPU copy stands beside the colours it was made from until a collection
+    /// frees them, so a board's tiles and theme pictures, sent up all at once, held both whole;
+    /// in steps of this much, the two overlap by a step at most, at the cost of a short
+    /// collection per step in the frame of the change, under its opaque cover.
+    /// </summary>
+    const long GIVEN_UP_WORTH_COLLECTING_WHILE_UPLOADING = 12L << 20;
+
     readonly WindowOpening opening;
     readonly FontBook fonts;
     readonly TextureCache textures = new();
@@ -45,6 +54,7 @@ public sealed class RaylibHost : IDisposable
     bool resized;
     bool inBackground;
     bool firstFrameRun;
+    int uploadsTrimmed;
 
     /// <summary>
     /// Starts opening the window on a thread of its own and readies what the engine needs from the
@@ -203,6 +213,10 @@ public sealed class RaylibHost : IDisposable
         {
             Collect("pictures went to the GPU");
         }
+        else if (textures.uploads != uploadsTrimmed)
+        {
+            Trim();
+        }
 
         if (!double.IsPositiveInfinity(due))
         {
@@ -285,6 +299,11 @@ public sealed class RaylibHost : IDisposable
         long bytes = textures.bytes;
         while (TextureUploads.TryNext(out var texture))
         {
+            if (textures.givenUp >= GIVEN_UP_WORTH_COLLECTING_WHILE_UPLOADING)
+            {
+                Collect("pictures made ahead went to the GPU");
+            }
+
             textures.Get(texture);
         }
 
@@ -340,10 +359,25 @@ public sealed class RaylibHost : IDisposable
         GC.WaitForPendingFinalizers();
         textures.Sweep();
         textures.givenUp = 0;
+        uploadsTrimmed = textures.uploads;
         NativeHeap.Trim();
         var gc = GC.GetGCMemoryInfo();
         Log.Info($"memory after {after}: managed {Mb(gc.HeapSizeBytes)} MB ({Mb(gc.TotalCommittedBytes)} MB committed), "
             + $"{textures.count} textures of {Mb(textures.bytes)} MB on the GPU, {Mb(Environment.WorkingSet)} MB resident ({took.ElapsedMilliseconds} ms)");
+    }
+
+    /// <summary>
+    /// Returns the C heap's free pages after the first paints of new pictures, when no collection
+    /// is due: the software GL keeps the drawing state of each of a paint's many texture changes
+    /// until the frame is drawn, and frees it into the heap, which keeps the pages.
+    /// </summary>
+    void Trim()
+    {
+        var took = System.Diagnostics.Stopwatch.StartNew();
+        long before = Environment.WorkingSet;
+        uploadsTrimmed = textures.uploads;
+        NativeHeap.Trim();
+        Log.Info($"memory after the first paints of new pictures: {Mb(before)} -> {Mb(Environment.WorkingSet)} MB resident ({took.ElapsedMilliseconds} ms)");
     }
 
     static long Mb(long bytes) => bytes / (1024 * 1024);
