@@ -324,6 +324,13 @@ public sealed class Texture2D : IAsset
         return 4L * width * height;
     }
 
+    /// <summary>
+    /// The alpha of a texture that is white but for its alpha and keeps that alone (a shape's mask,
+    /// <see cref="FromAlpha"/>), for a host to upload as one channel sampled as white with that
+    /// alpha, without making its pixels; null for any other texture, whose pixels go up.
+    /// </summary>
+    internal byte[]? whiteAlpha => pixels == null && oneColour is { r: 255, g: 255, b: 255 } ? alphaLeft : null;
+
     /// <summary>The pixels as bytes (R, G, B, A per pixel, bottom row first), for a host to upload.</summary>
     public ReadOnlySpan<byte> GetRawData() => MemoryMarshal.AsBytes(Readable().AsSpan());
 

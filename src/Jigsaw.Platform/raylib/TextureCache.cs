@@ -27,7 +27,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures on the GPU now.</summary>
     public int count => entries.Count;
 
-    /// <summary>Bytes of the textures on the GPU now (four per pixel).</summary>
+    /// <summary>Bytes of the textures on the GPU now (four per pixel, one for an alpha over white).</summary>
     public long bytes { get; private set; }
 
     /// <summary>Bytes of colours that textures gave up at upload since the host last collected.</summary>
@@ -47,7 +47,7 @@ internal sealed class TextureCache : IDisposable
         }
         else if (entry.version != texture.version)
         {
-            if (entry.gpu.Width == texture.width && entry.gpu.Height == texture.height)
+            if (entry.gpu.Width == texture.width && entry.gpu.Height == texture.height && entry.gpu.Format == FormatFor(texture))
             {
                 Update(entry.gpu, texture);
             }
@@ -84,13 +84,25 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>A texture that keeps only an alpha over white goes up as that one channel; any other as RGBA.</summary>
+    static PixelFormat FormatFor(Texture2D texture) =>
+        texture.whiteAlpha != null ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+
     unsafe RlTexture Upload(Texture2D texture)
     {
         uploads++;
+        var format = FormatFor(texture);
         uint id;
-        fixed (byte* pixels = texture.GetRawData())
+        if (texture.whiteAlpha is { } alpha)
         {
-            id = Rlgl.LoadTexture(pixels, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            id = AlphaTexture.Load(alpha, texture.width, texture.height);
+        }
+        else
+        {
+            fixed (byte* pixels = texture.GetRawData())
+            {
+                id = Rlgl.LoadTexture(pixels, texture.width, texture.height, format, 1);
+            }
         }
 
         var gpu = new RlTexture
@@ -99,25 +111,27 @@ internal sealed class TextureCache : IDisposable
             Width = texture.width,
             Height = texture.height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = format,
         };
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        bytes += 4L * gpu.Width * gpu.Height;
+        bytes += Bytes(gpu);
         givenUp += texture.Uploaded();
         return gpu;
     }
 
+    static long Bytes(RlTexture gpu) => (gpu.Format == PixelFormat.UncompressedGrayscale ? 1L : 4L) * gpu.Width * gpu.Height;
+
     void Unload(RlTexture gpu)
     {
-        bytes -= 4L * gpu.Width * gpu.Height;
+        bytes -= Bytes(gpu);
         RL.UnloadTexture(gpu);
     }
 
     unsafe void Update(RlTexture gpu, Texture2D texture)
     {
         uploads++;
-        fixed (byte* pixels = texture.GetRawData())
+        fixed (byte* pixels = texture.whiteAlpha is { } alpha ? alpha : texture.GetRawData())
         {
             RL.UpdateTexture(gpu, pixels);
         }
