@@ -270,4 +270,59 @@ public sealed class TextureTests : IDisposable
         Assert.Equal([0, 64, 128, 255, 255, 32], alpha);
         Assert.Throws<ArgumentException>(() => Texture2D.FromAlpha(2, 2, alpha, white));
     }
+
+    /// <summary>
+    /// A host uploads a white shape from the alpha it keeps, as one channel, with no pixels made for
+    /// it; only while the texture is that (white, nothing but the alpha kept) does it offer the alpha.
+    /// </summary>
+    [Theory]
+    [InlineData("white", true)]
+    [InlineData("white, read as pixels and uploaded", true)]
+    [InlineData("white, read as pixels", false)]
+    [InlineData("white, written", false)]
+    [InlineData("coloured", false)]
+    [InlineData("pixels", false)]
+    public void Only_a_white_shape_keeping_its_alpha_alone_goes_up_as_that_alpha(string texture, bool offered)
+    {
+        byte[] alpha = [0, 90, 255, 255, 40, 0];
+        var white = new Color32(255, 255, 255, 255);
+        var shape = texture switch
+        {
+            "coloured" => Texture2D.FromAlpha(3, 2, alpha, new Color32(255, 255, 0, 255)),
+            "pixels" => Texture2D.FromPixels(3, 2, alpha.Select(a => white with { a = a }).ToArray()),
+            _ => Texture2D.FromAlpha(3, 2, alpha, white),
+        };
+        if (texture.Contains("read"))
+        {
+            Assert.Equal(new Color32(255, 255, 255, 90), shape.GetPixel(1, 0));
+        }
+
+        if (texture.Contains("uploaded"))
+        {
+            shape.Uploaded();
+        }
+
+        if (texture.Contains("written"))
+        {
+            shape.SetPixel(0, 0, new Color32(1, 2, 3, 4));
+            shape.Apply();
+            shape.Uploaded();
+        }
+
+        if (offered)
+        {
+            Assert.Same(alpha, shape.whiteAlpha);
+
+            // Nothing was made for the upload, so nothing is given up by it, and the shape answers as before.
+            Assert.Equal(0, shape.Uploaded());
+            Assert.Same(alpha, shape.whiteAlpha);
+            Assert.Equal(new Color32(255, 255, 255, 40), shape.GetPixel(1, 1));
+        }
+        else
+        {
+            Assert.Null(shape.whiteAlpha);
+        }
+
+        Assert.Equal([0, 90, 255, 255, 40, 0], alpha);
+    }
 }
