@@ -132,7 +132,7 @@ public sealed class RaylibHost : IDisposable
     {
         var pacer = new FramePacer(Application.targetFrameRate);
         var clock = Stopwatch.StartNew();
-        using var wakeup = WindowWakeup.Open();
+        using var wakeup = WindowWakeup.Open(window.connection);
         using var workerWakes = EngineWakeup.UseHostWakeup(wakeup == null ? null : wakeup.WakeNow);
         bool waited = false;
         while (true)

@@ -40,7 +40,7 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Takes the window <paramref name="opening"/> opens (waiting for it) to poll and draw on this thread; Escape never closes it.</summary>
     public RaylibWindow(WindowOpening opening)
     {
-        opening.Take();
+        connection = opening.Take();
         open = true;
         hooked = GlfwButtonHook.TryInstall(OnButtonEvent);
         hearsMoves = GlfwWindowPosHook.TryInstall((x, y) => knownPosition = new Vector2(x, y));
@@ -54,6 +54,9 @@ internal sealed class RaylibWindow : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
     }
+
+    /// <summary>The game's own X connection, beside the window library's, kept while the window is open (null off Linux).</summary>
+    public XConnection? connection { get; }
 
     public int width => RL.GetScreenWidth();
 
@@ -296,5 +299,6 @@ internal sealed class RaylibWindow : IDisposable
         GlfwButtonHook.Uninstall();
         GlfwWindowPosHook.Uninstall();
         RL.CloseWindow();
+        connection?.Dispose();
     }
 }

@@ -10,6 +10,7 @@ namespace Jigsaw.Platform.Raylib;
 /// milliseconds under a software renderer) is spent while the program builds its first screen.
 /// <see cref="Take"/> waits for the window and makes its GL context current on the calling
 /// thread, which draws and polls from then on; the opening thread has let go of it and ends.
+/// The game's own X connection, made first to check the display, goes to the taker with it.
 /// Where the window library's context functions cannot be reached (<see cref="GlfwFunctions"/>),
 /// the window opened ahead is closed again and <see cref="Take"/> opens it on the calling thread.
 /// </summary>
@@ -20,6 +21,7 @@ internal sealed unsafe class WindowOpening
     readonly string title;
     readonly Thread thread;
     ExceptionDispatchInfo? failure;
+    XConnection? connection;
     IntPtr window;
     IntPtr makeCurrent;
     bool triedAhead;
@@ -78,11 +80,8 @@ internal sealed unsafe class WindowOpening
     bool Open()
     {
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        using (XDisplayProbe.Open())
-        {
-            RL.InitWindow(width, height, title);
-        }
-
+        connection ??= XConnection.Open();
+        RL.InitWindow(width, height, title);
         return RL.IsWindowReady();
     }
 
@@ -91,9 +90,11 @@ internal sealed unsafe class WindowOpening
 
     /// <summary>
     /// Waits for the window and makes its context current on this thread (opening it here when it
-    /// was not opened ahead). Throws <see cref="InvalidOperationException"/> when it could not be opened.
+    /// was not opened ahead). Returns the game's own X connection (null off Linux), the caller's to
+    /// close once the window is closed. Throws <see cref="InvalidOperationException"/> when the
+    /// window could not be opened.
     /// </summary>
-    public void Take()
+    public XConnection? Take()
     {
         if (taken)
         {
@@ -102,14 +103,24 @@ internal sealed unsafe class WindowOpening
 
         taken = true;
         thread.Join();
-        failure?.Throw();
-        if (openedAhead)
+        try
         {
-            ((delegate* unmanaged[Cdecl]<IntPtr, void>)makeCurrent)(window);
+            failure?.Throw();
+            if (openedAhead)
+            {
+                ((delegate* unmanaged[Cdecl]<IntPtr, void>)makeCurrent)(window);
+            }
+            else if (triedAhead || !Open())
+            {
+                throw new InvalidOperationException("the window could not be opened (is there an X display and OpenGL 3.3?)");
+            }
         }
-        else if (triedAhead || !Open())
+        catch
         {
-            throw new InvalidOperationException("the window could not be opened (is there an X display and OpenGL 3.3?)");
+            connection?.Dispose();
+            throw;
         }
+
+        return connection;
     }
 }

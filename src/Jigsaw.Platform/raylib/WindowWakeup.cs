@@ -4,63 +4,53 @@ namespace Jigsaw.Platform.Raylib;
 
 /// <summary>
 /// Ends the host's wait for window events at a set moment: a timer sends the game's own window
-/// an X client message, which the window's event wait takes like any other event. Made only on
-/// an X display where the window (found by this process's id) is there; elsewhere the host keeps
-/// its frame rate instead of waiting.
+/// an X client message, which the window's event wait takes like any other event. It is sent
+/// through the game's own X connection (<see cref="XConnection"/>), which the window keeps open
+/// for its life, and made only where the window (found by this process's id) is there; elsewhere
+/// the host keeps its frame rate instead of waiting.
 /// </summary>
 internal sealed partial class WindowWakeup : IDisposable
 {
     const int CLIENT_MESSAGE = 33;
     const int MAX_DEPTH = 3;
 
-    readonly nint display;
+    readonly XConnection connection;
     readonly nuint window;
     readonly nuint wakeAtom;
     readonly Timer timer;
     readonly Lock gate = new();
     bool disposed;
 
-    WindowWakeup(nint display, nuint window)
+    WindowWakeup(XConnection connection, nuint window)
     {
-        this.display = display;
+        this.connection = connection;
         this.window = window;
-        wakeAtom = XInternAtom(display, "JIGSAW_WAKE", 0);
+        wakeAtom = XInternAtom(connection.display, "JIGSAW_WAKE", 0);
         timer = new Timer(_ => Send());
     }
 
-    /// <summary>The wake-up for this process's window, or null when there is no X display to send it through.</summary>
-    public static WindowWakeup? Open()
+    /// <summary>
+    /// The wake-up for this process's window sent through <paramref name="connection"/>, or null when
+    /// there is none or the window is not found on it. The connection stays the window's to close,
+    /// after this is disposed.
+    /// </summary>
+    public static WindowWakeup? Open(XConnection? connection)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (connection == null)
         {
             return null;
         }
 
-        nint display;
-        try
-        {
-            display = XOpenDisplay(null);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-
-        if (display == 0)
-        {
-            return null;
-        }
-
+        var display = connection.display;
         var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
         var found = pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, 0);
         if (found == 0)
         {
-            XCloseDisplay(display);
             Log.Info("the window is not found on the X display; the game keeps its frame rate when idle");
             return null;
         }
 
-        return new WindowWakeup(display, found);
+        return new WindowWakeup(connection, found);
     }
 
     /// <summary>Wakes the waiting host after <paramref name="delay"/> (replacing an earlier wake-up).</summary>
@@ -91,8 +81,8 @@ internal sealed partial class WindowWakeup : IDisposable
             xevent[4] = (long)window;
             xevent[5] = (long)wakeAtom;
             xevent[6] = 32;
-            XSendEvent(display, window, 0, 0, xevent);
-            XFlush(display);
+            XSendEvent(connection.display, window, 0, 0, xevent);
+            XFlush(connection.display);
         }
     }
 
@@ -157,24 +147,15 @@ internal sealed partial class WindowWakeup : IDisposable
         }
     }
 
+    /// <summary>Stops sending: a wake from a worker after this is dropped, so the connection can be closed.</summary>
     public void Dispose()
     {
         timer.Dispose();
         lock (gate)
         {
-            if (!disposed)
-            {
-                disposed = true;
-                XCloseDisplay(display);
-            }
+            disposed = true;
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libX11.so.6")]
     private static partial nuint XDefaultRootWindow(nint display);
