@@ -29,6 +29,17 @@ sealed class PictureServer : IDisposable
     /// <summary>Answers sent so far (a held answer counts once it is released and written).</summary>
     public int answeredCount => Volatile.Read(ref answered);
 
+    /// <summary>
+    /// Whether each of <paramref name="paths"/> has been asked for since the first
+    /// <paramref name="since"/> requests, and every request received so far has had its answer.
+    /// </summary>
+    public bool HasAnswered(IEnumerable<string> paths, int since)
+    {
+        var answeredNow = answeredCount;
+        var asked = received.Skip(since).Select(request => request.target).ToHashSet();
+        return answeredNow == received.Count && paths.All(asked.Contains);
+    }
+
     public string Address(string path) => server.BaseAddress + path.TrimStart('/');
 
     public void Serve(string path, byte[] body) => Serve(path, () => HttpServerResponse.Ok(body, "image/png"));

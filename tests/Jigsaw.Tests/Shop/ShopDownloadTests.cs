@@ -46,13 +46,15 @@ public sealed partial class ShopDownloadTests : IDisposable
         Assert.Equal("The pack is downloaded", shop.ToastOnScreen());
         Assert.Equal($"{PHOTOS} / {PHOTOS}", controller.loadingProgress.text);
         Assert.Equal(PHOTOS, Stored(pack));
-        Assert.All(pack.photoDatas, p => Assert.True(File.Exists(CUtils.GetLocalPath("Lakes", CacheNames.LastSegment(p.iconUrl)))));
         Assert.False(controller.loading.activeInHierarchy);
         Assert.Equal(ShopController.STATUS_READY, controller.packDetailStatus.text);
         Assert.True(controller.packDetailStatus.node.activeSelf);
         Assert.True(download.interactable);
         Assert.True(controller.playBtn!.activeInHierarchy);
         Assert.False(controller.downloadBtn.activeInHierarchy);
+
+        // The download ends with its last full photo; its thumbnails may still be on their way then.
+        shop.host.StepUntil(() => pack.photoDatas.All(p => File.Exists(CachePathOf(p.iconUrl))), "every thumbnail in the cache");
     }
 
     [Fact]
@@ -128,6 +130,7 @@ public sealed partial class ShopDownloadTests : IDisposable
     {
         var pack = shop.ServePack("Lakes", 0, 4);
         var pictures = pack.photoDatas.SelectMany(p => new[] { p.imageUrl, p.iconUrl }).ToList();
+        var paths = pictures.Select(url => new Uri(url).AbsolutePath).ToList();
         foreach (var url in pictures)
         {
             shop.server.ServeVersion(new Uri(url).AbsolutePath, url.EndsWith("_icon.png") ? ShopFixture.Icon : ShopFixture.Photo, "\"one\"");
@@ -136,8 +139,16 @@ public sealed partial class ShopDownloadTests : IDisposable
         shop.SetList(pack);
         var controller = shop.Open();
         shop.OpenPack(0);
+
+        // The detail view's thumbnails store the pack's icons first, so the download is then the
+        // only one asking. A download ends with its last full photo, not with its thumbnails, so
+        // its end is also where it has asked for every picture and had every answer: a thumbnail
+        // still on its way would be cut off by the shop's reopening and asked for again below.
+        shop.host.StepUntil(() => pack.photoDatas.All(p => File.Exists(CachePathOf(p.iconUrl))), "the thumbnails in the cache");
+        var before = shop.server.requestsWithHeaders.Count;
         shop.Tap(controller.downloadBtn);
         shop.FinishDownload();
+        shop.host.StepUntil(() => shop.server.HasAnswered(paths, since: before), "the download's answers");
         var written = pictures.ToDictionary(url => url, url => File.GetLastWriteTimeUtc(CachePathOf(url)));
 
         // The publisher replaces one photo and changes the pack, so the shop offers an update.
@@ -152,9 +163,10 @@ public sealed partial class ShopDownloadTests : IDisposable
         Assert.Equal("Update", controller.downloadBtn!.GetComponentInChildren<Text>(true)!.text);
         shop.Tap(controller.downloadBtn);
         shop.FinishDownload();
+        shop.host.StepUntil(() => shop.server.HasAnswered(paths, since: asked), "the update's answers");
 
         Assert.Equal(["The pack is downloaded", "The pack is downloaded"], shop.Toasts());
-        var update = shop.server.requestsWithHeaders.Skip(asked).Where(r => pictures.Any(url => new Uri(url).AbsolutePath == r.target)).ToList();
+        var update = shop.server.requestsWithHeaders.Skip(asked).Where(r => paths.Contains(r.target)).ToList();
         Assert.Equal(pictures.Count, update.Count);
         Assert.All(update, request => Assert.Equal("\"one\"", request.Header("If-None-Match")));
         Assert.Equal(replaced, File.ReadAllBytes(CachePathOf(pack.photoDatas[2].imageUrl)));
