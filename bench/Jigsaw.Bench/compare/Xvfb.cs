@@ -1,12 +1,14 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Jigsaw.Bench.Compare;
 
 /// <summary>A fresh virtual X server of the measuring size for one launch, stopped by its own id.</summary>
-internal sealed class Xvfb : IDisposable
+internal sealed partial class Xvfb : IDisposable
 {
     public const int WIDTH = 1280;
     public const int HEIGHT = 720;
+    const int SIGTERM = 15;
 
     readonly Process server;
 
@@ -52,8 +54,16 @@ internal sealed class Xvfb : IDisposable
     public void Dispose()
     {
         screen.Dispose();
-        server.Kill();
-        server.WaitForExit();
+
+        // Asked to terminate, Xvfb removes its lock and socket; killed, it leaves them behind, and
+        // every later search for a free display number steps over one more.
+        kill(server.Id, SIGTERM);
+        if (!server.WaitForExit(5000))
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+
         server.Dispose();
     }
 
@@ -70,4 +80,7 @@ internal sealed class Xvfb : IDisposable
         using var p = Process.Start(start)!;
         p.WaitForExit();
     }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
 }
