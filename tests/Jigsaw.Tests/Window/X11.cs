@@ -6,26 +6,27 @@ namespace Jigsaw.Tests.Window;
 /// <summary>
 /// What a window manager does when the player clicks a window's close button: it sends the
 /// window a WM_DELETE_WINDOW message. Tests send the same message straight through Xlib, and ask
-/// Xlib for the screen's size.
+/// Xlib for the screen's size. The Xlib calls and the client message are shared with the other
+/// X helpers of the window tests (<see cref="XdndDrop"/>).
 /// </summary>
 public static class X11
 {
-    const int CLIENT_MESSAGE = 33;
+    internal const int CLIENT_MESSAGE = 33;
 
     [DllImport("libX11.so.6")]
     static extern nint XOpenDisplay(string? name);
 
     [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(nint display);
+    internal static extern int XCloseDisplay(nint display);
 
     [DllImport("libX11.so.6")]
-    static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
+    internal static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
 
     [DllImport("libX11.so.6")]
-    static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, long[] xevent);
+    internal static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, long[] xevent);
 
     [DllImport("libX11.so.6")]
-    static extern int XFlush(nint display);
+    internal static extern int XFlush(nint display);
 
     [DllImport("libX11.so.6")]
     static extern int XDefaultScreen(nint display);
@@ -36,15 +37,17 @@ public static class X11
     [DllImport("libX11.so.6")]
     static extern int XDisplayHeight(nint display, int screen);
 
+    /// <summary>A connection to <paramref name="display"/>, the caller's to close; throws when there is none.</summary>
+    internal static nint Open(string display)
+    {
+        var connection = XOpenDisplay(display);
+        return connection != 0 ? connection : throw new InvalidOperationException($"cannot open X display {display}");
+    }
+
     /// <summary>The pixel size of the display's default screen.</summary>
     public static (int width, int height) ScreenSize(string display)
     {
-        var connection = XOpenDisplay(display);
-        if (connection == 0)
-        {
-            throw new InvalidOperationException($"cannot open X display {display}");
-        }
-
+        var connection = Open(display);
         try
         {
             var screen = XDefaultScreen(connection);
@@ -60,29 +63,32 @@ public static class X11
     public static void RequestClose(string display, int processId)
     {
         var window = WindowOf(display, processId);
-        var connection = XOpenDisplay(display);
-        if (connection == 0)
-        {
-            throw new InvalidOperationException($"cannot open X display {display}");
-        }
-
+        var connection = Open(display);
         try
         {
-            // An XClientMessageEvent laid out in 64-bit longs: type, serial, send_event, display,
-            // window, message_type, format, then the data (the protocol atom first).
-            var xevent = new long[24];
-            xevent[0] = CLIENT_MESSAGE;
-            xevent[4] = (long)window;
-            xevent[5] = (long)XInternAtom(connection, "WM_PROTOCOLS", 0);
-            xevent[6] = 32;
-            xevent[7] = (long)XInternAtom(connection, "WM_DELETE_WINDOW", 0);
-            XSendEvent(connection, window, 0, 0, xevent);
-            XFlush(connection);
+            SendClientMessage(connection, window, XInternAtom(connection, "WM_PROTOCOLS", 0), (long)XInternAtom(connection, "WM_DELETE_WINDOW", 0));
         }
         finally
         {
             XCloseDisplay(connection);
         }
+    }
+
+    /// <summary>
+    /// Sends <paramref name="window"/> a client message of <paramref name="type"/> with up to five
+    /// 32-bit values, laid out as X's event union in 64-bit longs: type, serial, sent, display,
+    /// window, message type, format, then the data.
+    /// </summary>
+    internal static void SendClientMessage(nint display, nuint window, nuint type, params long[] data)
+    {
+        var xevent = new long[24];
+        xevent[0] = CLIENT_MESSAGE;
+        xevent[4] = (long)window;
+        xevent[5] = (long)type;
+        xevent[6] = 32;
+        data.CopyTo(xevent, 7);
+        XSendEvent(display, window, 0, 0, xevent);
+        XFlush(display);
     }
 
     /// <summary>The first X window of a process, as xdotool finds it.</summary>

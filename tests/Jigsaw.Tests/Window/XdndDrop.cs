@@ -15,20 +15,10 @@ public static class XdndDrop
 {
     const int SELECTION_REQUEST = 30;
     const int SELECTION_NOTIFY = 31;
-    const int CLIENT_MESSAGE = 33;
     const int PROP_MODE_REPLACE = 0;
     const int XDND_VERSION = 5;
     static readonly TimeSpan GIVE_UP = TimeSpan.FromSeconds(30);
     static readonly TimeSpan ENTER_AGAIN = TimeSpan.FromSeconds(2);
-
-    [DllImport("libX11.so.6")]
-    static extern nint XOpenDisplay(string? name);
-
-    [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(nint display);
-
-    [DllImport("libX11.so.6")]
-    static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
 
     [DllImport("libX11.so.6")]
     static extern nuint XDefaultRootWindow(nint display);
@@ -43,9 +33,6 @@ public static class XdndDrop
     static extern int XSetSelectionOwner(nint display, nuint selection, nuint owner, nuint time);
 
     [DllImport("libX11.so.6")]
-    static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, long[] xevent);
-
-    [DllImport("libX11.so.6")]
     static extern int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, byte[] data, int count);
 
     [DllImport("libX11.so.6")]
@@ -53,9 +40,6 @@ public static class XdndDrop
 
     [DllImport("libX11.so.6")]
     static extern int XNextEvent(nint display, long[] xevent);
-
-    [DllImport("libX11.so.6")]
-    static extern int XFlush(nint display);
 
     [DllImport("libX11.so.6")]
     static extern int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
@@ -74,17 +58,12 @@ public static class XdndDrop
 
     static void Drop(string displayName, nuint target, string file, int x, int y)
     {
-        var display = XOpenDisplay(displayName);
-        if (display == 0)
-        {
-            throw new InvalidOperationException($"cannot open X display {displayName}");
-        }
-
+        var display = X11.Open(displayName);
         var root = XDefaultRootWindow(display);
         var source = XCreateSimpleWindow(display, root, 0, 0, 1, 1, 0, 0, 0);
         try
         {
-            nuint Atom(string name) => XInternAtom(display, name, 0);
+            nuint Atom(string name) => X11.XInternAtom(display, name, 0);
             var uriList = Atom("text/uri-list");
             var selection = Atom("XdndSelection");
             XSetSelectionOwner(display, selection, source, 0);
@@ -95,9 +74,9 @@ public static class XdndDrop
             var clock = Stopwatch.StartNew();
             while (status == null && clock.Elapsed < GIVE_UP)
             {
-                Send(display, target, Atom("XdndEnter"), (long)source, XDND_VERSION << 24, (long)uriList, 0, 0);
-                Send(display, target, Atom("XdndPosition"), (long)source, 0, (rootX << 16) | rootY, 0, (long)Atom("XdndActionCopy"));
-                status = Await(display, e => e[0] == CLIENT_MESSAGE && (nuint)e[5] == Atom("XdndStatus"), ENTER_AGAIN);
+                X11.SendClientMessage(display, target, Atom("XdndEnter"), (long)source, XDND_VERSION << 24, (long)uriList);
+                X11.SendClientMessage(display, target, Atom("XdndPosition"), (long)source, 0, (rootX << 16) | rootY, 0, (long)Atom("XdndActionCopy"));
+                status = Await(display, e => e[0] == X11.CLIENT_MESSAGE && (nuint)e[5] == Atom("XdndStatus"), ENTER_AGAIN);
             }
 
             if (status == null)
@@ -110,7 +89,7 @@ public static class XdndDrop
                 throw new InvalidOperationException("the window does not accept the dropped file");
             }
 
-            Send(display, target, Atom("XdndDrop"), (long)source, 0, 0, 0, 0);
+            X11.SendClientMessage(display, target, Atom("XdndDrop"), (long)source);
             var request = Await(display, e => e[0] == SELECTION_REQUEST, "the window's request for the dropped file");
             var requestor = (nuint)request[5];
             var property = (nuint)request[8];
@@ -123,14 +102,14 @@ public static class XdndDrop
             notify[6] = request[7];
             notify[7] = (long)property;
             notify[8] = request[9];
-            XSendEvent(display, requestor, 0, 0, notify);
-            XFlush(display);
-            Await(display, e => e[0] == CLIENT_MESSAGE && (nuint)e[5] == Atom("XdndFinished"), "the window to finish the drop");
+            X11.XSendEvent(display, requestor, 0, 0, notify);
+            X11.XFlush(display);
+            Await(display, e => e[0] == X11.CLIENT_MESSAGE && (nuint)e[5] == Atom("XdndFinished"), "the window to finish the drop");
         }
         finally
         {
             XDestroyWindow(display, source);
-            XCloseDisplay(display);
+            X11.XCloseDisplay(display);
         }
     }
 
@@ -153,19 +132,6 @@ public static class XdndDrop
         var text = xprop.StandardOutput.ReadToEnd() + xprop.StandardError.ReadToEnd();
         xprop.WaitForExit();
         return text.ReplaceLineEndings("; ");
-    }
-
-    /// <summary>A client message laid out as X's event union in 64-bit longs: type, serial, sent, display, window, type atom, format, data.</summary>
-    static void Send(nint display, nuint window, nuint type, long a, long b, long c, long d, long e)
-    {
-        var xevent = new long[24];
-        xevent[0] = CLIENT_MESSAGE;
-        xevent[4] = (long)window;
-        xevent[5] = (long)type;
-        xevent[6] = 32;
-        (xevent[7], xevent[8], xevent[9], xevent[10], xevent[11]) = (a, b, c, d, e);
-        XSendEvent(display, window, 0, 0, xevent);
-        XFlush(display);
     }
 
     static long[]? Await(nint display, Func<long[], bool> wanted, TimeSpan patience)
