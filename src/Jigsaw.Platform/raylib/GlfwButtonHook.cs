@@ -25,17 +25,10 @@ internal static unsafe class GlfwButtonHook
     public static bool TryInstall(Action<ButtonEvent> onEvent)
     {
         var setCallback = GlfwFunctions.Find(GlfwFunctions.SET_MOUSE_BUTTON_CALLBACK, out var reason);
-        var currentContext = GlfwFunctions.Find(GlfwFunctions.GET_CURRENT_CONTEXT, out var contextReason);
-        if (setCallback == 0 || currentContext == 0)
-        {
-            Log.Info($"Mouse buttons are sampled once a frame ({(setCallback == 0 ? reason : contextReason)}); a very quick click may be missed.");
-            return false;
-        }
-
-        var window = ((delegate* unmanaged[Cdecl]<IntPtr>)currentContext)();
+        var window = setCallback == 0 ? IntPtr.Zero : GlfwFunctions.CurrentWindow(out reason);
         if (window == IntPtr.Zero)
         {
-            Log.Info("Mouse buttons are sampled once a frame (no current window); a very quick click may be missed.");
+            Log.Info($"Mouse buttons are sampled once a frame ({reason}); a very quick click may be missed.");
             return false;
         }
 

@@ -13,7 +13,7 @@ namespace Jigsaw.Platform.Raylib;
 internal static class GlfwFunctions
 {
     public const string SET_MOUSE_BUTTON_CALLBACK = "glfwSetMouseButtonCallback";
-    public const string GET_CURRENT_CONTEXT = "glfwGetCurrentContext";
+    const string GET_CURRENT_CONTEXT = "glfwGetCurrentContext";
     public const string GET_X11_DISPLAY = "glfwGetX11Display";
     public const string SET_WINDOW_POS_CALLBACK = "glfwSetWindowPosCallback";
     public const string MAKE_CONTEXT_CURRENT = "glfwMakeContextCurrent";
@@ -37,6 +37,24 @@ internal static class GlfwFunctions
 
         reason = functions.Count == 0 ? why : $"raylib's window library has no {name}";
         return 0;
+    }
+
+    /// <summary>The window library's window whose GL context is current on this thread, or zero with the reason.</summary>
+    public static unsafe IntPtr CurrentWindow(out string reason)
+    {
+        var current = Find(GET_CURRENT_CONTEXT, out reason);
+        if (current == 0)
+        {
+            return IntPtr.Zero;
+        }
+
+        var window = ((delegate* unmanaged[Cdecl]<IntPtr>)current)();
+        if (window == IntPtr.Zero)
+        {
+            reason = "no current window";
+        }
+
+        return window;
     }
 
     /// <summary>Absolute addresses of the functions named here that the library has (none, with the reason, when it cannot be read).</summary>

@@ -19,13 +19,7 @@ internal static unsafe class GlfwWindowPosHook
     public static bool TryInstall(Action<int, int> onMove)
     {
         var setCallback = GlfwFunctions.Find(GlfwFunctions.SET_WINDOW_POS_CALLBACK, out _);
-        var currentContext = GlfwFunctions.Find(GlfwFunctions.GET_CURRENT_CONTEXT, out _);
-        if (setCallback == 0 || currentContext == 0)
-        {
-            return false;
-        }
-
-        var window = ((delegate* unmanaged[Cdecl]<IntPtr>)currentContext)();
+        var window = setCallback == 0 ? IntPtr.Zero : GlfwFunctions.CurrentWindow(out _);
         if (window == IntPtr.Zero)
         {
             return false;

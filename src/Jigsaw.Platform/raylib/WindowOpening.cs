@@ -58,16 +58,15 @@ internal sealed unsafe class WindowOpening
 
             // The context can move to the taker's thread only through the window library's own functions
             // (read while the window opened); without them this window closes and the taker opens its own.
-            var current = GlfwFunctions.Find(GlfwFunctions.GET_CURRENT_CONTEXT, out _);
+            window = GlfwFunctions.CurrentWindow(out _);
             makeCurrent = GlfwFunctions.Find(GlfwFunctions.MAKE_CONTEXT_CURRENT, out _);
-            if (current == 0 || makeCurrent == 0)
+            if (window == IntPtr.Zero || makeCurrent == 0)
             {
                 RL.CloseWindow();
                 triedAhead = false;
                 return;
             }
 
-            window = ((delegate* unmanaged[Cdecl]<IntPtr>)current)();
             ((delegate* unmanaged[Cdecl]<IntPtr, void>)makeCurrent)(IntPtr.Zero);
             openedAhead = true;
         }
