@@ -176,7 +176,7 @@ public sealed class OwnPhotoTests : IDisposable
         world.host.Type(quote + Path.Combine(files.path, rest));
         world.host.Step();
         world.host.PressKey(end);
-        world.host.StepFor(TimeSpan.FromMilliseconds(300));
+        world.host.StepUntil(() => !own.isBusy, "the typed photo to be read");
         world.host.RunSeconds(0.6f);
 
         Assert.Equal(opens, crop.isShowing);

@@ -62,6 +62,8 @@ public sealed class ShopListTests : IDisposable
         shop.SetList(pack);
         shop.Open();
 
+        // The failure first, then a while for an ask again that must not come.
+        shop.host.StepUntil(() => shop.Elements()[0].bannerLoaded.IsCompleted, "the banner's load to fail");
         shop.host.StepFor(TimeSpan.FromMilliseconds(300));
 
         Assert.Null(shop.Elements()[0].bannerImage!.sprite);
