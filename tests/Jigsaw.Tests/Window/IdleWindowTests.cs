@@ -12,6 +12,12 @@ public class IdleWindowTests
 {
     const int ASLEEP_MS = 3000;
 
+    /// <summary>
+    /// How long a change a wake-up brings may take to show on a busy machine. Nothing else wakes
+    /// these screens sooner: without its wake-up a banner was still missing 20 s later.
+    /// </summary>
+    static readonly TimeSpan SHOWS_WITHIN = TimeSpan.FromSeconds(10);
+
     [Fact]
     public void A_sleeping_window_wakes_for_a_key_and_for_its_close()
     {
@@ -26,8 +32,7 @@ public class IdleWindowTests
             Assert.NotEqual(screen, Size(window));
 
             XdoTool("key", "--window", window, "F11");
-            Thread.Sleep(ASLEEP_MS / 2);
-            Assert.Equal(screen, Size(window));
+            Assert.True(Shows(() => Size(window) == screen), $"F11 did not fill the screen ({screen}): the window is {Size(window)}");
 
             Thread.Sleep(ASLEEP_MS);
             X11.RequestClose(VirtualDisplay.Name, game.Id);
@@ -65,12 +70,11 @@ public class IdleWindowTests
                 Thread.Sleep(50);
             }
 
-            Thread.Sleep(ASLEEP_MS / 2);
-            var shot = new Shot(Capture(window, dataHome, "free-rubies-offer.png"));
-
             // The offer's green button, left of the trophy at the top right of the 1280 x 720 window.
-            var (r, g, b) = shot.Pixel(shot.width - 384 - 40, 62);
-            Assert.True(g > r + 40 && g > b + 40, $"no green button at the offer's place in {shot.path}: ({r}, {g}, {b})");
+            static (int r, int g, int b) Offer(Shot shot) => shot.Pixel(shot.width - 384 - 40, 62);
+            static bool Green(Shot shot) => Offer(shot) is var (r, g, b) && g > r + 40 && g > b + 40;
+            var shot = Look(window, dataHome, "free-rubies-offer.png", Green);
+            Assert.True(Green(shot), $"no green button at the offer's place in {shot.path}: {Offer(shot)}");
             game.Kill();
             game.WaitForExit();
         }
@@ -124,12 +128,11 @@ public class IdleWindowTests
             // download's end can wake the window to show it.
             Thread.Sleep(ASLEEP_MS);
             answer.SetResult();
-            Thread.Sleep(ASLEEP_MS);
-            var shot = new Shot(Capture(window, dataHome, "banner-arrived.png"));
 
             // The banner fills the top of the first card of the grid.
-            var (r, g, b) = shot.Pixel(240, 228);
-            Assert.True(b > r + 100 && b > g + 80, $"the banner does not show in {shot.path}: ({r}, {g}, {b})\n{Text(log)}");
+            static bool Blue(Shot shot) => shot.Pixel(240, 228) is var (r, g, b) && b > r + 100 && b > g + 80;
+            var shot = Look(window, dataHome, "banner-arrived.png", Blue);
+            Assert.True(Blue(shot), $"the banner does not show in {shot.path}: {shot.Pixel(240, 228)}\n{Text(log)}");
             game.Kill();
             game.WaitForExit();
         }
@@ -157,14 +160,14 @@ public class IdleWindowTests
             XdoTool("mousemove", "--window", window, "1017", "60", "click", "1");
             Thread.Sleep(ASLEEP_MS / 2);
             XdoTool("windowsize", window, "420", "260");
-            Thread.Sleep(ASLEEP_MS / 2);
-            var shot = new Shot(Capture(window, dataHome, "resized-with-settings-open.png"));
-            Assert.Equal((420, 260), (shot.width, shot.height));
 
             // Laid out for 420 x 260 the dialog sits in the middle, its green Done button below the
             // middle (beside its caption); the old picture kept its dimmed category list there.
-            var (r, g, b) = shot.Pixel(180, 172);
-            Assert.True(g > r + 40 && g > b + 40, $"no Done button at the middle of the resized window in {shot.path}: ({r}, {g}, {b})\n{Text(log)}");
+            static bool Resized(Shot shot) => (shot.width, shot.height) == (420, 260);
+            static bool Done(Shot shot) => shot.Pixel(180, 172) is var (r, g, b) && g > r + 40 && g > b + 40;
+            var shot = Look(window, dataHome, "resized-with-settings-open.png", s => Resized(s) && Done(s));
+            Assert.Equal((420, 260), (shot.width, shot.height));
+            Assert.True(Done(shot), $"no Done button at the middle of the resized window in {shot.path}: {shot.Pixel(180, 172)}\n{Text(log)}");
             game.Kill();
             game.WaitForExit();
         }
@@ -172,6 +175,34 @@ public class IdleWindowTests
         {
             Directory.Delete(dataHome, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Looks again and again until <paramref name="shows"/> holds or <see cref="SHOWS_WITHIN"/> has
+    /// passed. A look (a screenshot, the window's size) is no input, so it wakes nothing in the game.
+    /// </summary>
+    static bool Shows(Func<bool> shows)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!shows())
+        {
+            if (clock.Elapsed > SHOWS_WITHIN)
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
+    }
+
+    /// <summary>The window's picture once <paramref name="shows"/> holds for it, or the last one taken within <see cref="SHOWS_WITHIN"/>.</summary>
+    static Shot Look(string window, string dataHome, string name, Func<Shot, bool> shows)
+    {
+        Shot shot = null!;
+        Shows(() => shows(shot = new Shot(Capture(window, dataHome, name))));
+        return shot;
     }
 
     /// <summary>The window's picture as a PNG file, kept in JIGSAW_TEST_SHOTS when it is set.</summary>
