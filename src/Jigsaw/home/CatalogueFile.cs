@@ -6,8 +6,6 @@ namespace Jigsaw;
 /// <summary>The built-in catalogue's list, assets/catalogue/catalogue.json: categories with their photo files.</summary>
 public sealed class CatalogueFile
 {
-    static readonly JsonSerializerOptions options = new() { IncludeFields = true };
-
     public List<Entry> categories = new();
 
     public sealed class Entry
@@ -29,7 +27,7 @@ public sealed class CatalogueFile
     {
         try
         {
-            return JsonSerializer.Deserialize<CatalogueFile>(File.ReadAllText(path), options);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), CatalogueJson.Default.CatalogueFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
