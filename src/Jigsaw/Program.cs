@@ -54,13 +54,9 @@ public static class Program
     static int OpenWindow(bool drive, int scene = Screens.OPENING)
     {
         // The window opens on its own thread while the first screen is prepared and built here.
-        using (var host = new RaylibHost())
+        using (var host = new RaylibHost(prepareAhead: scene == Screens.OPENING ? HomeScreen.PrepareAhead : null))
         {
             Screens.Register();
-            if (scene == Screens.OPENING)
-            {
-                HomeScreen.PrepareAhead();
-            }
 
             ScreenCapture.capture = host.Screenshot;
             SceneManager.LoadScene(scene);

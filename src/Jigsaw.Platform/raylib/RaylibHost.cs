@@ -60,12 +60,16 @@ public sealed class RaylibHost : IDisposable
     /// Starts opening the window on a thread of its own and readies what the engine needs from the
     /// host before there is a window (text metrics, sound, the clipboard, the screen's size), so the
     /// first screen can be built while the window opens; <see cref="WaitForWindow"/> takes the window.
+    /// <paramref name="prepareAhead"/> runs as soon as the window is under way, before the host's own
+    /// readying: the first screen's work that needs neither window nor host (files read and decoded
+    /// on worker threads) starts as early as it can.
     /// </summary>
-    public RaylibHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT)
+    public RaylibHost(int width = Screen.DEFAULT_WIDTH, int height = Screen.DEFAULT_HEIGHT, Action? prepareAhead = null)
     {
         NativeHeap.MapLargeBlocksApart();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         opening = WindowOpening.Start(width, height, TITLE);
+        prepareAhead?.Invoke();
         GlfwFunctions.FindAhead();
         fonts = FontBook.Open(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), () => _ = window);
         Text.fontMetrics = fonts;

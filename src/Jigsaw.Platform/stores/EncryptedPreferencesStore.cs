@@ -60,6 +60,22 @@ public sealed class EncryptedPreferencesStore
 
     public bool HasKey(string name) => inMemory.ContainsKey(name) || store.HasKey(name);
 
+    /// <summary>
+    /// Seals and opens an empty text under a throwaway key, which loads the system's cipher library
+    /// and readies the cipher: tens of milliseconds the first time in a process, next to nothing
+    /// after. Run on a worker thread at the start, the first value sealed on the main thread does
+    /// not wait for it. Touches no store.
+    /// </summary>
+    public static void ReadyCipher()
+    {
+        Span<byte> nonce = stackalloc byte[NONCE_SIZE];
+        Span<byte> tag = stackalloc byte[TAG_SIZE];
+        RandomNumberGenerator.Fill(nonce);
+        using var aes = new AesGcm(RandomNumberGenerator.GetBytes(32), TAG_SIZE);
+        aes.Encrypt(nonce, ReadOnlySpan<byte>.Empty, Span<byte>.Empty, tag);
+        aes.Decrypt(nonce, ReadOnlySpan<byte>.Empty, tag, Span<byte>.Empty);
+    }
+
     public void SetInt(string name, int value)
     {
         if (encryptedMode)

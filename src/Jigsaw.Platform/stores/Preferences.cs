@@ -44,9 +44,17 @@ public static class Preferences
 
     /// <summary>
     /// Starts opening the file on a worker thread, at the app's start while its window opens; the
-    /// first use waits for it. Nothing may use the stores in between but through this class.
+    /// first use waits for it. Nothing may use the stores in between but through this class. The
+    /// encrypted store's cipher is readied on another worker meanwhile, which no use waits for.
     /// </summary>
-    public static void OpenAhead() => openingAhead ??= Task.Run(Open);
+    public static void OpenAhead()
+    {
+        if (openingAhead == null)
+        {
+            openingAhead = Task.Run(Open);
+            Task.Run(EncryptedPreferencesStore.ReadyCipher);
+        }
+    }
 
     /// <summary>Writes everything set so far through to storage.</summary>
     public static void Flush() => Plain.Flush();
