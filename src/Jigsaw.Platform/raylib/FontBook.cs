@@ -66,6 +66,9 @@ internal sealed class FontBook : IFontMetrics, IDisposable
         return new FontBook(path, waitForWindow);
     }
 
+    /// <summary>The ladder steps whose atlases are made so far.</summary>
+    internal IEnumerable<int> atlasSizes => atlases.Keys;
+
     /// <summary>The ladder step used for a wanted pixel size (the largest step when beyond it).</summary>
     public static int AtlasSizeFor(float pixelSize)
     {
@@ -221,6 +224,21 @@ internal sealed class FontBook : IFontMetrics, IDisposable
         if (current != null)
         {
             yield return (run.ToString(), current.Value);
+        }
+    }
+
+    /// <summary>
+    /// Makes the atlases the texts of <paramref name="list"/> are drawn from (the processor's part,
+    /// which needs no window), so that painting the list only sends them to the GPU.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        foreach (ref readonly var item in list.items)
+        {
+            if (item.kind == DrawKind.Text && !string.IsNullOrEmpty(item.text))
+            {
+                _ = AtlasFor(item.fontSize);
+            }
         }
     }
 

@@ -88,7 +88,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>
     /// Waits for the window to be open and makes it this thread's to draw on. While it is still
     /// opening, the loaded screen's first frame runs meanwhile (no input can have come before
-    /// there is a window), so the screen's start is done by the time the window can show it.
+    /// there is a window), and the font atlases its texts are drawn from are made, so the screen's
+    /// start is done by the time the window can show it and its first paint has less to do.
     /// Throws <see cref="InvalidOperationException"/> when the window could not be opened.
     /// </summary>
     public void WaitForWindow()
@@ -96,6 +97,7 @@ public sealed class RaylibHost : IDisposable
         if (opened == null && opening.underWay && !firstFrameRun)
         {
             RunFrame(0f);
+            fonts.Prepare(Engine.drawList);
         }
 
         _ = window;
