@@ -29,6 +29,11 @@ public sealed class Texture2D : IAsset
     /// <summary>The colour of every pixel of a texture that keeps only its alpha (<see cref="FromAlpha"/>) until it is written.</summary>
     Color32? oneColour;
 
+    /// <summary>Decodes the colours given up by <see cref="GiveColoursUpUntilRead"/> again; null while they are here.</summary>
+    Func<Texture2D?>? decodeAgain;
+
+    readonly object decoding = new();
+
     /// <summary>A transparent texture of the given size.</summary>
     public Texture2D(int width, int height)
     {
@@ -101,7 +106,10 @@ public sealed class Texture2D : IAsset
     public bool keepsColoursAfterUpload { get; set; } = true;
 
     /// <summary>False once the colours were given up after upload; only <see cref="GetAlphaClamped"/> reads then.</summary>
-    public bool isReadable => pixels != null || oneColour != null;
+    public bool isReadable => pixels != null || oneColour != null || decodeAgain != null;
+
+    /// <summary>True while the colours are in memory; false once given up (after upload, or until read).</summary>
+    internal bool holdsColours => pixels != null;
 
     /// <summary>Changes with every <see cref="Apply"/> and every decode.</summary>
     public int version { get; private set; }
@@ -176,6 +184,7 @@ public sealed class Texture2D : IAsset
             pixels = decoded;
             alphaLeft = null;
             oneColour = null;
+            decodeAgain = null;
             Apply();
             return true;
         }
@@ -331,14 +340,41 @@ public sealed class Texture2D : IAsset
     /// </summary>
     internal byte[]? whiteAlpha => pixels == null && oneColour is { r: 255, g: 255, b: 255 } ? alphaLeft : null;
 
+    /// <summary>
+    /// Gives the colours up now, for a picture whose colours are needed only now and then (a game's
+    /// photo once its tiles are baked: shown whole, shared or baked again only later): the first
+    /// read of them afterwards, or an upload, decodes them again with <paramref name="again"/>, on
+    /// whichever thread reads. The alpha stays for hits. A picture decoded again that is missing or
+    /// of another size is logged and read as transparent, so nothing that reads it fails.
+    /// </summary>
+    public void GiveColoursUpUntilRead(Func<Texture2D?> again)
+    {
+        lock (decoding)
+        {
+            if (pixels == null || oneColour != null)
+            {
+                return;
+            }
+
+            alphaLeft = AlphaUnlessOpaque(pixels);
+            decodeAgain = again;
+            pixels = null;
+        }
+    }
+
     /// <summary>The pixels as bytes (R, G, B, A per pixel, bottom row first), for a host to upload.</summary>
     public ReadOnlySpan<byte> GetRawData() => MemoryMarshal.AsBytes(Readable().AsSpan());
 
     Color32[] Readable()
     {
-        if (pixels != null)
+        if (pixels is { } here)
         {
-            return pixels;
+            return here;
+        }
+
+        if (decodeAgain != null)
+        {
+            return DecodedAgain();
         }
 
         if (oneColour is not { } colour)
@@ -353,6 +389,32 @@ public sealed class Texture2D : IAsset
         }
 
         return pixels = made;
+    }
+
+    Color32[] DecodedAgain()
+    {
+        lock (decoding)
+        {
+            if (pixels is { } decoded)
+            {
+                return decoded;
+            }
+
+            var again = decodeAgain!();
+            if (again != null && again != this && again.width == width && again.height == height && again.isReadable)
+            {
+                pixels = again.Readable();
+            }
+            else
+            {
+                Log.Warning($"texture '{name}': its picture could not be decoded again at {width} x {height}; it shows transparent");
+                pixels = new Color32[width * height];
+            }
+
+            alphaLeft = null;
+            decodeAgain = null;
+            return pixels;
+        }
     }
 
     /// <summary>The pixels to write into: a one-colour texture becomes an ordinary one, its pixels its own from now on.</summary>

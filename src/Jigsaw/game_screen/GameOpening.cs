@@ -45,6 +45,13 @@ public sealed class GameOpening
         pictures = layout != null && layout.tileRects.Count == shapes.Length && masks.Length == shapes.Length
             ? TileArtist.Pictures(photo, shapes, layout.tileRects)
             : [];
+
+        // With the tiles baked, the photo's colours are needed only when it shows whole (the preview, the
+        // finished board), is shared or is baked again: until then they are decoded again from its picture.
+        if (pictures.Length > 0 && category.images.Remaker(photoIndex) is { } again)
+        {
+            photo.texture.GiveColoursUpUntilRead(() => again().texture);
+        }
     }
 
     /// <summary>

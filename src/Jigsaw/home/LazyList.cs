@@ -88,6 +88,18 @@ public sealed class LazyList<T>(bool keepsMade = true, Action<T>? entering = nul
 
     T? Kept(int index) => made[index] ?? (madeWeakly[index] is { } weak && weak.TryGetTarget(out var alive) ? alive : null);
 
+    /// <summary>
+    /// What makes the entry afresh, a new value apart from the one handed out (a picture decoded
+    /// again from its file); null for an entry added or set as a value, which has nothing to make it from.
+    /// </summary>
+    public Func<T>? Remaker(int index)
+    {
+        lock (made)
+        {
+            return made[index] == null ? makers[index] : null;
+        }
+    }
+
     /// <summary>Whether the entry is there or can be made, without making it.</summary>
     public bool Has(int index)
     {

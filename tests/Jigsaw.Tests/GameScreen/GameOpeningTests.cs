@@ -49,4 +49,31 @@ public sealed class GameOpeningTests
         var expected = TileArtist.Pictures(photo, TileMasks.Shapes(difficultyAtTheLoad), game.board.tileRects);
         Assert.All(tiles, t => Assert.Equal(expected[t.tileIndex].texture.GetPixels32(), t.picture.sprite!.texture.GetPixels32()));
     }
+
+    /// <summary>
+    /// Once the tiles are baked the photo's colours go, and what reads them later (the preview, the
+    /// share, a replay's bake) gets the photo decoded again from its file, as it was. A photo set as
+    /// a value (one just framed or downloaded) has no file to decode again from, and keeps them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_photo_gives_its_colours_up_once_its_tiles_are_baked_unless_nothing_could_decode_it_again(bool setAsValue)
+    {
+        var file = Texture2D.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "catalogue", "mountains", "02.jpg")))!;
+        using var game = new GameScreenFixture(difficulty: 4, photo: 1, beforeOpen: () =>
+        {
+            if (setAsValue)
+            {
+                GameData.instance.categories[0].images.Set(1, Sprite.Create(Texture2D.FromPixels(file.width, file.height, file.GetPixels32())));
+            }
+        });
+
+        var photo = game.main.completeSprite.texture;
+        Assert.Equal(setAsValue, photo.holdsColours);
+        Assert.Equal(file.GetPixels32(), photo.GetPixels32());
+        Assert.True(photo.holdsColours);
+        var (rows, cols) = TileGrids.Grid(4);
+        Assert.Equal(rows * cols, game.TrayTiles().Count);
+    }
 }

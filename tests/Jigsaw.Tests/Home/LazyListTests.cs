@@ -98,6 +98,45 @@ public class LazyListTests
         Assert.Equal(7, list[0].number);
     }
 
+    /// <summary>Only an entry a maker made can be made afresh, apart from the one handed out; a value added or set has nothing to make it from.</summary>
+    [Theory]
+    [InlineData(Entering.Made)]
+    [InlineData(Entering.Added)]
+    [InlineData(Entering.Set)]
+    public void Only_a_made_entry_can_be_made_afresh(Entering way)
+    {
+        int made = 0;
+        var list = new LazyList<Picture>(keepsMade: false);
+        switch (way)
+        {
+            case Entering.Made:
+                list.Add(() => new Picture(++made));
+                break;
+            case Entering.Added:
+                list.Add(new Picture(50));
+                break;
+            default:
+                list.AddEmpty();
+                list.Set(0, new Picture(60));
+                break;
+        }
+
+        var handed = list[0];
+        var again = list.Remaker(0);
+
+        if (way == Entering.Made)
+        {
+            var fresh = again!();
+            Assert.NotSame(handed, fresh);
+            Assert.Equal((1, 2), (handed.number, fresh.number));
+            Assert.Same(handed, list[0]);
+        }
+        else
+        {
+            Assert.Null(again);
+        }
+    }
+
     /// <summary>The entry, asked for twice while held (the same both times); only a weak reference to it leaves here.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference WeaklyGet(LazyList<Picture> list, int index)

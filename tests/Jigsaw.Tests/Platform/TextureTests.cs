@@ -325,4 +325,49 @@ public sealed class TextureTests : IDisposable
 
         Assert.Equal([0, 90, 255, 255, 40, 0], alpha);
     }
+
+    /// <summary>
+    /// A picture whose colours were given up until read keeps its alpha for hits without decoding,
+    /// and its first read decodes it once, however many threads read at once; a picture that comes
+    /// back missing or of another size is a warning and reads as transparent, so no reader fails.
+    /// </summary>
+    [Theory]
+    [InlineData("the same picture")]
+    [InlineData("another size")]
+    [InlineData("missing")]
+    public void Colours_given_up_until_read_are_decoded_again_once_at_the_first_read(string comesBack)
+    {
+        static Color32 At(int x, int y) => new((byte)(x * 40), (byte)(y * 60), 7, (byte)(x == 0 ? 0 : 255));
+        var png = PngBytes.Encode(5, 3, At);
+        var photo = Texture2D.Decode(png, "photo")!;
+        photo.name = "photo";
+        int decodes = 0;
+        photo.GiveColoursUpUntilRead(() =>
+        {
+            Interlocked.Increment(ref decodes);
+            Thread.Sleep(20);
+            return comesBack switch
+            {
+                "the same picture" => Texture2D.Decode(png),
+                "another size" => Texture2D.Decode(PngBytes.Encode(4, 3, At)),
+                _ => null,
+            };
+        });
+
+        Assert.False(photo.holdsColours);
+        Assert.True(photo.isReadable);
+        Assert.Equal(0f, photo.GetAlphaClamped(0, 1));
+        Assert.Equal(1f, photo.GetAlphaClamped(4, 2));
+        Assert.Equal(0, decodes);
+
+        var read = new Color32[4];
+        Parallel.For(0, read.Length, i => read[i] = photo.GetPixel(3, 2));
+
+        Assert.Equal(1, decodes);
+        Assert.True(photo.holdsColours);
+        var expected = comesBack == "the same picture" ? At(3, 0) : default;
+        Assert.All(read, pixel => Assert.Equal(expected, pixel));
+        Assert.Equal(comesBack != "the same picture", lines.Any(l => l.level == LogLevel.Warning && l.message.Contains("photo")));
+        Assert.Equal(1, decodes);
+    }
 }
