@@ -20,66 +20,80 @@ internal sealed class FramePacer
     /// </summary>
     const double INPUT_GRACE = 0.25;
 
-    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly Func<TimeSpan> clock;
+    readonly Action<TimeSpan> sleep;
     long nextTick;
     long ticksPerFrame;
     long lastStart;
     bool inputPaced;
 
     public FramePacer(int framesPerSecond)
+        : this(framesPerSecond, ElapsedSince(Stopwatch.StartNew()), Thread.Sleep)
     {
+    }
+
+    /// <summary>A pacer on the given clock (time since some start) and sleep.</summary>
+    internal FramePacer(int framesPerSecond, Func<TimeSpan> clock, Action<TimeSpan> sleep)
+    {
+        this.clock = clock;
+        this.sleep = sleep;
         SetRate(framesPerSecond);
-        nextTick = clock.ElapsedTicks + ticksPerFrame;
+        nextTick = elapsed + ticksPerFrame;
     }
 
     public void SetRate(int framesPerSecond) =>
-        ticksPerFrame = Stopwatch.Frequency / Math.Clamp(framesPerSecond, 1, 1000);
+        ticksPerFrame = TimeSpan.TicksPerSecond / Math.Clamp(framesPerSecond, 1, 1000);
+
+    long elapsed => clock().Ticks;
+
+    static Func<TimeSpan> ElapsedSince(Stopwatch started) => () => started.Elapsed;
 
     /// <summary>Sleeps until the next frame is due.</summary>
     public void WaitForNextFrame()
     {
-        var remaining = nextTick - clock.ElapsedTicks;
+        var remaining = nextTick - elapsed;
         if (remaining > 0)
         {
-            Thread.Sleep(ToTimeSpan(remaining));
+            sleep(TimeSpan.FromTicks(remaining));
         }
 
         Started(onSchedule: remaining > 0);
     }
 
     /// <summary>
-    /// Sleeps until the next frame is due or, once the shortest gap after the last frame has
-    /// passed, until <paramref name="waitForInput"/> returns; it is given the time left to the
-    /// frame's tick (with the grace while input paces the frames) and returns at the latest then.
+    /// Sleeps until the next frame is due or until <paramref name="waitForInput"/> returns, but
+    /// not before the shortest gap after the last frame has passed. The wait is given the time
+    /// left to the frame's tick (with the grace while input paces the frames) and returns at the
+    /// latest then. It comes first: input at the pointer's pace arrives after the gap, so a frame
+    /// of a drag sleeps once, and only input that came sooner waits out the rest of the gap.
     /// </summary>
     public void WaitForNextFrameOrInput(Action<TimeSpan> waitForInput)
     {
-        var gapLeft = lastStart + (long)(ticksPerFrame * SHORTEST_GAP) - clock.ElapsedTicks;
-        if (gapLeft > 0)
-        {
-            Thread.Sleep(ToTimeSpan(gapLeft));
-        }
-
         var deadline = nextTick + (inputPaced ? (long)(ticksPerFrame * INPUT_GRACE) : 0);
-        var remaining = deadline - clock.ElapsedTicks;
+        var remaining = deadline - elapsed;
         if (remaining > 0)
         {
-            waitForInput(ToTimeSpan(remaining));
+            waitForInput(TimeSpan.FromTicks(remaining));
         }
 
-        var now = clock.ElapsedTicks;
-        bool onTick = remaining > 0 && now >= deadline;
+        bool onTick = remaining > 0 && elapsed >= deadline;
+        var gapLeft = lastStart + (long)(ticksPerFrame * SHORTEST_GAP) - elapsed;
+        if (gapLeft > 0)
+        {
+            sleep(TimeSpan.FromTicks(gapLeft));
+        }
+
         inputPaced = remaining > 0 && !onTick;
-        Started(onSchedule: onTick && deadline == nextTick);
+
+        // A frame the gap held back past its tick started late: its schedule starts again from now.
+        Started(onSchedule: onTick && gapLeft <= 0 && deadline == nextTick);
     }
 
     /// <summary>A frame starts now: after a wait for its tick the schedule goes on; early (input) or late (an overrun) it starts again from now.</summary>
     void Started(bool onSchedule)
     {
-        var now = clock.ElapsedTicks;
+        var now = elapsed;
         nextTick = onSchedule ? nextTick + ticksPerFrame : now + ticksPerFrame;
         lastStart = now;
     }
-
-    static TimeSpan ToTimeSpan(long ticks) => TimeSpan.FromTicks(ticks * TimeSpan.TicksPerSecond / Stopwatch.Frequency);
 }
