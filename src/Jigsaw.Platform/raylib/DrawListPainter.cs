@@ -187,18 +187,19 @@ internal sealed class DrawListPainter(TextureCache textures, FontBook fonts, Sof
     }
 
     /// <summary>
-    /// A quad wholly outside the area being repainted would be cut away by the scissor anyway;
+    /// An item wholly outside the area being repainted would be cut away by the scissor anyway;
     /// leaving it out spares the rasteriser and the batch. Text may paint past its rectangle, so
-    /// it is always drawn.
+    /// it counts as far as its glyphs reach.
     /// </summary>
     bool OutsideArea(in DrawItem item, int screenHeight)
     {
-        if (area is not PixelBox box || item.kind == DrawKind.Text)
+        if (area is not PixelBox box)
         {
             return false;
         }
 
-        var drawn = item.hasClip ? item.rect.Intersect(item.clip) : item.rect;
+        var reach = item.kind == DrawKind.Text ? fonts.Reach(item) : item.rect;
+        var drawn = item.hasClip ? reach.Intersect(item.clip) : reach;
         if (drawn.width <= 0 || drawn.height <= 0)
         {
             return true;
