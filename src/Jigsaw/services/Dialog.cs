@@ -83,6 +83,7 @@ public class Dialog : Component
         node.SetAsLastSibling();
         node.SetActive(true);
         inputGroup!.blocksRaycasts = true;
+        inputGroup.interactable = true;
         if (anim == null)
         {
             OnShowComplete();
@@ -112,6 +113,11 @@ public class Dialog : Component
         {
             anim.ResetTrigger("show");
             anim.SetTrigger("hide");
+
+            // Its buttons are done once it goes: a second click of a double click, landing while
+            // it hides, would answer again (buy again, pay again). It still holds the clicks, so
+            // none falls through to the screen beneath.
+            inputGroup!.interactable = false;
         }
     }
 

@@ -133,6 +133,33 @@ public class ShopWindowTests
 
     static bool IsOrange((int r, int g, int b) p) => p.r > 200 && p.g is > 90 and < 190 && p.b < 110;
 
+    [Fact]
+    public void A_double_click_on_yes_buys_the_pack_once()
+    {
+        var packs = SampleList();
+        var bought = packs.FindIndex(p => p.price > 0 && 2 * p.price <= START_BALANCE);
+        Assert.True(bought >= 0, "no sample pack costs at most half the start balance");
+        string dataFolder = "";
+        using var window = GameWindow.Start(nameof(A_double_click_on_yes_buys_the_pack_once), folder => SeedBalance(dataFolder = folder, START_BALANCE));
+        window.LoadScene(ShopController.BUILD_INDEX);
+        window.WaitUntil(() => window.Rect(GRID).h >= ShopScreen.CARD_SIZE.Y, "the pack list", PATIENCE);
+        window.ClickCentre($"{GRID}/Pack {bought}");
+        window.Wait(20);
+        window.ClickCentre($"{INFO}/BuyButton");
+        window.Wait(40);
+
+        // The second click comes while the question is going away.
+        var (x, y) = GameWindow.Centre(window.Rect(GameWindow.YES));
+        window.Click(x, y);
+        window.Click(x, y);
+        window.Wait(40);
+        window.Screenshot("bought-by-a-double-click");
+        Assert.False(window.Shows("ToastCanvas/Toast/Message"), $"a toast after buying once: {window.Text("ToastCanvas/Toast/Message").text}");
+        Assert.Equal(0, window.Quit());
+
+        Assert.Equal(START_BALANCE - packs[bought].price, ReadBalance(dataFolder));
+    }
+
     static bool IsGreen((int r, int g, int b) p) => p.g > 140 && p.g > p.r + 30 && p.g > p.b + 30;
 
     /// <summary>Writes the ruby balance into the game's stores as the game itself keeps it (sealed).</summary>
