@@ -61,6 +61,34 @@ public class AdvertWindowTests
     }
 
     [Fact]
+    public void An_interstitial_at_the_start_of_a_game_opened_from_its_dialog_shows_over_the_screen_change()
+    {
+        // Slow to load, so the difficulty dialog's own offer finds none ready and the game's start is the first to show one.
+        const string SLOW = """{ "network": "house", "loadSeconds": 2, "fillRate": 1, "rewardedSeconds": 3 }""";
+        using var window = GameWindow.StartWithAds(nameof(An_interstitial_at_the_start_of_a_game_opened_from_its_dialog_shows_over_the_screen_change), SLOW);
+        PlayerRoad.OpenCentredPhoto(window, "dialog");
+        window.WaitUntil(() => Logged(window, "HandleInterstitialLoaded event received."), "an interstitial", PATIENCE);
+        Assert.False(window.Shows(CARD + "/Title"), "the dialog showed the interstitial itself");
+
+        // Played as a player plays it: the screen changes under the fading cover.
+        PlayerRoad.StartQuick(window, DifficultyDialog.NEW_GAME_TEXT);
+        window.WaitUntil(() => window.Shows(CARD + "/Title"), "the interstitial", PATIENCE);
+        window.Wait(30);
+        var shown = window.Screenshot("interstitial-after-the-change");
+        var card = window.Rect(CARD);
+        Assert.True(IsCream(shown.Pixel((int)(card.x + card.w * 0.6f), (int)(card.y + card.h * 0.08f))), $"the card does not show in {shown.path}");
+
+        window.Wait((int)(InterstitialCard.CLOSE_DELAY * 60));
+        window.ClickCentre(CARD + "/Close");
+        window.Wait(40);
+        var game = window.Screenshot("game-after-the-interstitial");
+        var tray = window.Rect("Tray");
+        var cover = Shot.Rgb(AppObjectDesign.COVER);
+        Assert.False(game.IsNear((int)(tray.x + tray.w / 2), (int)(tray.y + tray.h / 2), cover), $"the screen change's cover stayed in {game.path}");
+        Assert.Equal(0, window.Quit());
+    }
+
+    [Fact]
     public void A_dialog_shows_a_banner_at_the_bottom_that_goes_with_the_dialog()
     {
         using var window = GameWindow.StartWithAds(nameof(A_dialog_shows_a_banner_at_the_bottom_that_goes_with_the_dialog), ADS);
