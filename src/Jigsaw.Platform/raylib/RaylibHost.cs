@@ -269,10 +269,10 @@ public sealed class RaylibHost : IDisposable
             window.ToggleFullScreen();
         }
 
-        placementKeeper.Update();
         ReportSize();
         RaylibInput.Feed(window);
         RunFrame(deltaTime);
+        placementKeeper.Update();
 
         // After the frame, whose time has caught up with a wait, so a component sent away counts up to now.
         ReportBackground();

@@ -7,14 +7,15 @@ namespace Jigsaw.Platform.Raylib;
 /// </summary>
 internal sealed class WindowPlacementKeeper
 {
-    /// <summary>Frames a new placement must stay unchanged before it is written.</summary>
-    const int SETTLE_FRAMES = 30;
+    /// <summary>How long a new placement must stay unchanged before it is written.</summary>
+    static readonly TimeSpan SETTLE = TimeSpan.FromSeconds(0.5);
 
     readonly RaylibWindow window;
     readonly string path;
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     WindowPlacement saved;
     WindowPlacement? pending;
-    int stableFrames;
+    TimeSpan pendingSince;
 
     public WindowPlacementKeeper(RaylibWindow window, string path)
     {
@@ -29,7 +30,12 @@ internal sealed class WindowPlacementKeeper
         saved = stored ?? window.placement;
     }
 
-    /// <summary>Once a frame: notes a change and writes it when it has settled.</summary>
+    /// <summary>
+    /// Once a frame, after the engine's (which forgets the frames asked for before it): notes a
+    /// change and writes it when it has settled. The window sleeps while nothing moves, and a
+    /// resize or a move is no input the game waits on, so a change asks for the frame that will
+    /// find it settled; otherwise it would stay unwritten until the next input.
+    /// </summary>
     public void Update()
     {
         var now = window.placement;
@@ -42,14 +48,17 @@ internal sealed class WindowPlacementKeeper
         if (now != pending)
         {
             pending = now;
-            stableFrames = 0;
+            pendingSince = clock.Elapsed;
+        }
+
+        var unchanged = clock.Elapsed - pendingSince;
+        if (unchanged >= SETTLE)
+        {
+            Write(now);
             return;
         }
 
-        if (++stableFrames >= SETTLE_FRAMES)
-        {
-            Write(now);
-        }
+        Engine.RequestFrameIn((SETTLE - unchanged).TotalSeconds);
     }
 
     /// <summary>Writes the current placement if it differs from the stored one.</summary>

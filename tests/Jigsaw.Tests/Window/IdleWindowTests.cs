@@ -205,6 +205,41 @@ public class IdleWindowTests
         return shot;
     }
 
+    [Fact]
+    public void A_window_moved_and_resized_then_killed_reopens_where_it_was_left()
+    {
+        var dataHome = Directory.CreateTempSubdirectory("jigsaw-idle-").FullName;
+        try
+        {
+            var program = new ProgramSetup(new(), []).MakeForPlayerIn(dataHome);
+            var log = new System.Text.StringBuilder();
+            using (var game = Start(dataHome, log, program))
+            {
+                var window = XdoTool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0];
+                Thread.Sleep(ASLEEP_MS);
+                XdoTool("windowmove", window, "60", "40");
+                XdoTool("windowsize", window, "1000", "600");
+
+                // No input after the change: the window sleeps, and the run ends without a close.
+                Thread.Sleep(ASLEEP_MS);
+                game.Kill();
+                game.WaitForExit();
+            }
+
+            using var again = Start(dataHome, log, program);
+            var reopened = XdoTool("search", "--sync", "--pid", again.Id.ToString()).Split('\n')[0];
+            Thread.Sleep(ASLEEP_MS / 2);
+            Assert.Equal("1000 600", Size(reopened));
+            Assert.Equal("60 40", Place(reopened));
+            again.Kill();
+            again.WaitForExit();
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
     /// <summary>The window's picture as a PNG file, kept in JIGSAW_TEST_SHOTS when it is set.</summary>
     static string Capture(string window, string dataHome, string name)
     {
@@ -225,11 +260,16 @@ public class IdleWindowTests
     }
 
     /// <summary>The window's size as "width height", as getdisplaygeometry prints the screen's.</summary>
-    static string Size(string window)
+    static string Size(string window) => Geometry(window, "WIDTH", "HEIGHT");
+
+    /// <summary>The window's top-left corner on the screen as "x y".</summary>
+    static string Place(string window) => Geometry(window, "X", "Y");
+
+    static string Geometry(string window, string first, string second)
     {
         var lines = XdoTool("getwindowgeometry", "--shell", window).Split('\n');
         string Value(string key) => lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..];
-        return $"{Value("WIDTH")} {Value("HEIGHT")}";
+        return $"{Value(first)} {Value(second)}";
     }
 
     static string Text(System.Text.StringBuilder log)
