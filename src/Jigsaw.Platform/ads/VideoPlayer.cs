@@ -28,6 +28,9 @@ internal sealed class VideoPlayer : FullScreenAd
     Node confirmFrame = null!;
     Node earned = null!;
 
+    /// <summary>The question was answered in this frame: its time, however long it waited, is not watched.</summary>
+    bool resumed;
+
     public static VideoPlayer Show(AdPromotion promotion, float seconds, Action rewarded, Action<bool> closed)
     {
         var player = Open<VideoPlayer>("RewardedVideo", promotion, AdSdk.house.art.videoBackdrop, closed);
@@ -109,7 +112,7 @@ internal sealed class VideoPlayer : FullScreenAd
         AdViews.Picture(panel, art.card, art.cardColour, hit: true);
         AdViews.Label(AdViews.Rect("Message", panel, new Vector2(0, 50), new Vector2(560, 120)), CONFIRM_TEXT, 32, art.ink);
         var keep = AdViews.Rect("Keep", panel, new Vector2(-145, -78), new Vector2(270, 88));
-        AdViews.TextButton(keep, art.actionButton, art.accent, "Keep watching", 28, art.light, () => confirm.SetActive(false));
+        AdViews.TextButton(keep, art.actionButton, art.accent, "Keep watching", 28, art.light, KeepWatching);
         var leave = AdViews.Rect("Leave", panel, new Vector2(145, -78), new Vector2(270, 88));
         AdViews.TextButton(leave, art.secondaryButton, art.muted, "Close", 28, art.light, () => Close());
         confirm.SetActive(false);
@@ -121,8 +124,16 @@ internal sealed class VideoPlayer : FullScreenAd
         confirmFrame.localScale = frame.localScale;
         if (!isAsking)
         {
-            Advance(Time.unscaledDeltaTime);
+            // The window sleeps while the question waits, so the frame that answers it carries that whole wait.
+            Advance(resumed ? 0f : Time.unscaledDeltaTime);
+            resumed = false;
         }
+    }
+
+    void KeepWatching()
+    {
+        confirm.SetActive(false);
+        resumed = true;
     }
 
     /// <summary>The close button and the back key: closes once rewarded, asks first before.</summary>
@@ -134,7 +145,7 @@ internal sealed class VideoPlayer : FullScreenAd
         }
         else if (isAsking)
         {
-            confirm.SetActive(false);
+            KeepWatching();
         }
         else
         {

@@ -169,6 +169,42 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal("04:59", countdown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_time_the_close_question_waited_is_not_watched(bool answeredByKey)
+    {
+        AddCallBack();
+        world.host.Tap(group.buttonGroup!);
+        world.host.Step();
+        world.host.RunSeconds(AdsWorld.VIDEO_SECONDS / 3);
+        world.host.Tap(video!.Find("Frame/Close")!);
+        var status = video.Find("Frame/Status")!.GetComponent<Text>()!;
+        var before = status.text;
+
+        // A window sleeps while the question waits, so the frame that answers it carries the whole wait.
+        if (answeredByKey)
+        {
+            world.host.KeyDown(Key.Escape);
+        }
+        else
+        {
+            world.host.PointerDown(Jigsaw.Platform.Headless.HeadlessHost.ScreenPointOf(video.Find("Confirm/Frame/Panel/Keep")!));
+            world.host.Step();
+            world.host.PointerUp();
+        }
+
+        Engine.Frame(AdsWorld.VIDEO_SECONDS);
+        world.host.KeyUp(Key.Escape);
+        world.host.Step();
+        Assert.False(video.Find("Confirm")!.activeSelf);
+        Assert.Equal(before, status.text);
+        Assert.Equal(0, world.Lines("HandleRewardBasedVideoRewarded"));
+
+        world.host.RunSeconds(AdsWorld.VIDEO_SECONDS);
+        Assert.Equal(1, world.Lines("HandleRewardBasedVideoRewarded"));
+    }
+
     [Fact]
     public void A_video_closed_early_pays_nothing_and_the_offer_stays()
     {
