@@ -103,9 +103,13 @@ public sealed class PackServerTests : IDisposable
         var path = Path.Combine(served, "mountains", "05.jpg");
         using var socket = MakeSpecialFile(kind, path);
 
-        // Many at once: each must be answered, none may hold a thread waiting for a writer.
-        var answers = Enumerable.Range(0, 40).AsParallel().WithDegreeOfParallelism(20)
-            .Select(_ => RawHttp.Get(server.Port, "/mountains/05.jpg").status).ToList();
+        // Many at once: each must be answered, none may hold a thread waiting for a writer. Each
+        // client waits on a thread of its own: clients blocking the pool's threads would starve the
+        // server, which answers on them, and time out on a busy machine however fast it refuses.
+        var asking = Enumerable.Range(0, 40)
+            .Select(_ => Task.Factory.StartNew(() => RawHttp.Get(server.Port, "/mountains/05.jpg").status, TaskCreationOptions.LongRunning))
+            .ToArray();
+        var answers = asking.Select(ask => ask.Result).ToList();
 
         Assert.All(answers, status => Assert.Equal(403, status));
         Assert.Equal(200, RawHttp.Get(server.Port, "/mountains/01.jpg").status);
