@@ -16,12 +16,7 @@ public class MessagesWindowTests
 
     static void WaitForText(GameWindow window, string path, string text)
     {
-        for (int i = 0; i < 40 && window.Text(path).text != text; i++)
-        {
-            Thread.Sleep(50);
-            window.Wait(10);
-        }
-
+        window.WaitUntil(() => window.Text(path).text == text, $"\"{text}\" in {path}", TimeSpan.FromSeconds(30));
         Assert.Equal((true, text), window.Text(path));
     }
 
