@@ -66,17 +66,17 @@ public class LoopbackHttpServerTests
     {
         using var server = new LoopbackHttpServer(_ => HttpServerResponse.Text("fine"), limits: TIGHT with { requestTimeout = TimeSpan.FromSeconds(30) });
         var idle = new[] { RawHttp.Connect(server.Port), RawHttp.Connect(server.Port) };
-        // Both idle connections must hold their slots before the next one comes.
-        Thread.Sleep(200);
 
-        var turnedAway = RawHttp.Get(server.Port, "/x");
+        // The idle connections hold their slots once the server has taken them in; a request
+        // before that is still served.
+        var turnedAway = AskUntil(server.Port, status => status != 200);
         foreach (var connection in idle)
         {
             connection.Dispose();
         }
 
         Assert.Equal(503, turnedAway.status);
-        Assert.Equal((200, "fine"), RetryUntilServed(server.Port));
+        Assert.Equal((200, "fine"), AskUntil(server.Port, status => status != 503));
     }
 
     [Fact]
@@ -123,11 +123,16 @@ public class LoopbackHttpServerTests
         }
     }
 
-    // A slot is given back when its connection's task ends, a moment after the client closes.
-    static (int status, string body) RetryUntilServed(int port)
+    /// <summary>
+    /// Asks for "/x" until the answer's status is <paramref name="settled"/> (a slot is taken as the
+    /// server accepts, and given back when its connection's task ends, a moment after the client
+    /// closes); the last answer after 20 s otherwise.
+    /// </summary>
+    static (int status, string body) AskUntil(int port, Func<int, bool> settled)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var answer = RawHttp.Get(port, "/x");
-        for (var attempt = 0; answer.status == 503 && attempt < 50; attempt++)
+        while (!settled(answer.status) && clock.Elapsed < TimeSpan.FromSeconds(20))
         {
             Thread.Sleep(50);
             answer = RawHttp.Get(port, "/x");
