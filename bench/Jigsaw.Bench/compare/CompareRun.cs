@@ -107,7 +107,9 @@ internal sealed class CompareRun(Contender contender, string prepared, string wo
             for (int attempt = 1; ; attempt++)
             {
                 contender.road[i](screen);
-                var seen = LookWatch.Await(screen, screens[i + 1], clock, $"screen {i + 1} of the road", TimeSpan.FromSeconds(attempt < CLICK_ATTEMPTS ? 4 : 60));
+                var seen = attempt < CLICK_ATTEMPTS
+                    ? LookWatch.Await(screen, screens[i + 1], clock, TimeSpan.FromSeconds(4))
+                    : LookWatch.Await(screen, screens[i + 1], clock, $"screen {i + 1} of the road");
                 if (seen != null)
                 {
                     shown = seen.Value;

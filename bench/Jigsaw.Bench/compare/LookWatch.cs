@@ -42,10 +42,10 @@ internal static class LookWatch
 
     /// <summary>Waits until the screen looks like <paramref name="target"/>; returns the clock's reading then.</summary>
     public static TimeSpan Await(XScreen screen, Look target, Stopwatch clock, string what) =>
-        Await(screen, target, clock, what, TimeSpan.FromMilliseconds(TIMEOUT_MS)) ?? throw new TimeoutException($"{what} never showed");
+        Await(screen, target, clock, TimeSpan.FromMilliseconds(TIMEOUT_MS)) ?? throw new TimeoutException($"{what} never showed");
 
     /// <summary>As above, or null when it has not shown within <paramref name="within"/>.</summary>
-    public static TimeSpan? Await(XScreen screen, Look target, Stopwatch clock, string what, TimeSpan within)
+    public static TimeSpan? Await(XScreen screen, Look target, Stopwatch clock, TimeSpan within)
     {
         var start = clock.Elapsed;
         while (clock.Elapsed - start < within)
@@ -56,11 +56,6 @@ internal static class LookWatch
             }
 
             Thread.Sleep(POLL_MS);
-        }
-
-        if (within.TotalMilliseconds >= TIMEOUT_MS)
-        {
-            throw new TimeoutException($"{what} never showed");
         }
 
         return null;
