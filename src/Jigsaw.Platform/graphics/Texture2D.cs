@@ -444,17 +444,28 @@ public sealed class Texture2D : IAsset
         return true;
     }
 
+    /// <summary>The colours' alpha; null, with nothing made, when every pixel is opaque (a photo, a backdrop).</summary>
     static byte[]? AlphaUnlessOpaque(Color32[] colours)
     {
-        var alpha = new byte[colours.Length];
-        bool opaque = true;
-        for (int i = 0; i < colours.Length; i++)
+        int first = 0;
+        while (first < colours.Length && colours[first].a == 255)
         {
-            alpha[i] = colours[i].a;
-            opaque &= alpha[i] == 255;
+            first++;
         }
 
-        return opaque ? null : alpha;
+        if (first == colours.Length)
+        {
+            return null;
+        }
+
+        var alpha = new byte[colours.Length];
+        Array.Fill(alpha, (byte)255, 0, first);
+        for (int i = first; i < colours.Length; i++)
+        {
+            alpha[i] = colours[i].a;
+        }
+
+        return alpha;
     }
 
     static void CheckSize(int width, int height)
