@@ -248,7 +248,21 @@ public sealed class ShopData : Component
 
     protected override void Start()
     {
-        if (!duplicate && !fetching && state != PackListState.Loaded)
+        if (!duplicate)
+        {
+            StartCoroutine(FetchAfterTheFirstFrame());
+        }
+    }
+
+    /// <summary>
+    /// The list is asked for from the frame after the one the fetcher started in: at the app's
+    /// start that first frame is the first screen, whose paint then does not share the processor
+    /// with the pack server's start and the request. A screen's need may have asked meanwhile.
+    /// </summary>
+    IEnumerator FetchAfterTheFirstFrame()
+    {
+        yield return null;
+        if (!fetching && state != PackListState.Loaded)
         {
             Fetch();
         }

@@ -63,6 +63,22 @@ public sealed class ShopDataTests : IDisposable
     static TestOwner Screen() => new Node("screen").AddComponent<TestOwner>();
 
     [Fact]
+    public void TheListIsAskedForFromTheFrameAfterTheFirstAndOnce()
+    {
+        server.Serve("packs.json", () => HttpServerResponse.Text(LIST));
+
+        var shop = StartFetcher(server.Address("packs.json"));
+        // Long enough for a request sent in the first frame to reach the loopback server.
+        Thread.Sleep(300);
+        Assert.Empty(server.requests);
+
+        host.StepUntil(() => shop.packList != null, "the pack list");
+        host.StepFor(TimeSpan.FromMilliseconds(100));
+        Assert.Single(server.requests);
+        Assert.Equal(PackListState.Loaded, shop.state);
+    }
+
+    [Fact]
     public void RetriesComeAfterAPauseThatDoublesEachTime()
     {
         server.Serve("packs.json", () => HttpServerResponse.Status(503));
