@@ -54,6 +54,7 @@ public sealed class RaylibHost : IDisposable
     bool resized;
     bool inBackground;
     bool firstFrameRun;
+    bool firstFrameRanAhead;
     int uploadsTrimmed;
 
     /// <summary>
@@ -98,6 +99,7 @@ public sealed class RaylibHost : IDisposable
         {
             RunFrame(0f);
             fonts.Prepare(Engine.drawList);
+            firstFrameRanAhead = true;
         }
 
         _ = window;
@@ -136,6 +138,13 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public void Run()
     {
+        // A first frame run while the window opened is the first screen: shown at once, before the
+        // loop's first poll and frame, unless the window did not open at the size it was laid out for.
+        if (firstFrameRanAhead && window.width == Screen.width && window.height == Screen.height && !RL.IsWindowMinimized())
+        {
+            PaintIfNeeded(null);
+        }
+
         var pacer = new FramePacer(Application.targetFrameRate);
         var clock = Stopwatch.StartNew();
         using var wakeup = WindowWakeup.Open(window.connection);
