@@ -42,6 +42,18 @@ public sealed class Piece : Component
 
     protected override void Start() => dragBoardHandler = DragBoardHandler.instance;
 
+    /// <summary>
+    /// After the frame's moves, the shadows of the piece's tiles follow them. The piece does it
+    /// rather than each tile, so loose tiles (most of a board) have no step of their own each frame.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        foreach (var tile in tiles)
+        {
+            tile.FollowWithShadow();
+        }
+    }
+
     public void AddTile(Tile tile)
     {
         tile.node.SetParent(node, true);

@@ -133,9 +133,12 @@ public sealed class Tile : Component
 
     void SetMaskAlpha(float alpha) => mask.color = mask.color.WithAlpha(alpha);
 
-    protected override void LateUpdate()
+    /// <summary>
+    /// A joined tile's shadow lives in its own layer beneath all tiles, so its piece moves it by
+    /// hand after each frame's moves (a loose tile's shadow is its own child and goes with it).
+    /// </summary>
+    public void FollowWithShadow()
     {
-        // Shadows of joined tiles live in their own layer beneath all tiles, so they follow by hand.
         if (piece != null && shadowTr)
         {
             var target = node.position + shadowOffset;

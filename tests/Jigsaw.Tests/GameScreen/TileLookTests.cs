@@ -1,4 +1,6 @@
+using System.Numerics;
 using Jigsaw.Platform;
+using static Jigsaw.Tests.GameScreen.Boards;
 
 namespace Jigsaw.Tests.GameScreen;
 
@@ -28,6 +30,38 @@ public class TileLookTests
                     Assert.Equal(shape.alpha[y * shape.width + x] / 255f, texture.GetAlphaClamped(x, y));
                 }
             }
+        }
+    }
+
+    [Fact]
+    public void The_shadows_of_a_pieces_tiles_go_with_it_while_it_is_dragged_and_when_it_snaps()
+    {
+        using var game = new GameScreenFixture(difficulty: 0, beforeOpen: () =>
+            GameScreenFixture.Store(Make(7, 5, Piece(new Vector2(0, -2), 8, 9))));
+        var tiles = new[] { game.BoardTile(8), game.BoardTile(9) };
+        var start = GameScreenFixture.TilePoint(tiles[0]);
+        var before = tiles[0].node.position;
+
+        game.Down(start);
+        game.Move(start, start + game.CellStep() * 1.4f, 4);
+        Assert.NotEqual(before, tiles[0].node.position);
+        AssertShadowsUnder(tiles);
+
+        game.Up();
+        game.Settle();
+        Assert.Equal(new Vector2(2, 2), tiles[0].position);
+        AssertShadowsUnder(tiles);
+    }
+
+    /// <summary>A joined tile's shadow, in the layer beneath all tiles, keeps the offset it had when the tile joined.</summary>
+    static void AssertShadowsUnder(IEnumerable<Tile> tiles)
+    {
+        foreach (var tile in tiles)
+        {
+            Assert.NotEqual(tile.node, tile.shadowTr.parent);
+            var expected = tile.node.position + tile.shadowOffset;
+            Assert.Equal(expected.X, tile.shadowTr.position.X, 3);
+            Assert.Equal(expected.Y, tile.shadowTr.position.Y, 3);
         }
     }
 }
