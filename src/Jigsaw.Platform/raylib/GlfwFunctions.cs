@@ -16,6 +16,7 @@ internal static class GlfwFunctions
     const string GET_CURRENT_CONTEXT = "glfwGetCurrentContext";
     public const string GET_X11_DISPLAY = "glfwGetX11Display";
     public const string SET_WINDOW_POS_CALLBACK = "glfwSetWindowPosCallback";
+    public const string SET_WINDOW_REFRESH_CALLBACK = "glfwSetWindowRefreshCallback";
     public const string MAKE_CONTEXT_CURRENT = "glfwMakeContextCurrent";
     const string CHECK = "InitWindow";
 
@@ -80,7 +81,7 @@ internal static class GlfwFunctions
             return none;
         }
 
-        var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SET_MOUSE_BUTTON_CALLBACK, GET_CURRENT_CONTEXT, GET_X11_DISPLAY, SET_WINDOW_POS_CALLBACK, MAKE_CONTEXT_CURRENT, CHECK]);
+        var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SET_MOUSE_BUTTON_CALLBACK, GET_CURRENT_CONTEXT, GET_X11_DISPLAY, SET_WINDOW_POS_CALLBACK, SET_WINDOW_REFRESH_CALLBACK, MAKE_CONTEXT_CURRENT, CHECK]);
         if (!symbols.TryGetValue(CHECK, out var known) || symbols.Count == 1)
         {
             reason = "raylib's symbol table lacks the window library";

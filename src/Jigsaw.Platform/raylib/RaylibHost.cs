@@ -279,6 +279,9 @@ public sealed class RaylibHost : IDisposable
         }
 
         ReportSize();
+
+        // Uncovered or brought back on the screen, a part of the window shows nothing of ours until painted.
+        repaint |= window.TakeLostPicture();
         RaylibInput.Feed(window);
         RunFrame(deltaTime);
         placementKeeper.Update();

@@ -36,6 +36,7 @@ internal sealed class RaylibWindow : IDisposable
     float wheelSinceSample;
     bool open;
     bool closeSeen;
+    bool lostPicture;
 
     /// <summary>Takes the window <paramref name="opening"/> opens (waiting for it) to poll and draw on this thread; Escape never closes it.</summary>
     public RaylibWindow(WindowOpening opening)
@@ -44,6 +45,7 @@ internal sealed class RaylibWindow : IDisposable
         open = true;
         hooked = GlfwButtonHook.TryInstall(OnButtonEvent);
         hearsMoves = GlfwWindowPosHook.TryInstall((x, y) => knownPosition = new Vector2(x, y));
+        GlfwWindowRefreshHook.TryInstall(() => lostPicture = true);
         knownPosition = RL.GetWindowPosition();
         events = XEventWait.Open(out var noWait);
         if (events == null)
@@ -132,6 +134,14 @@ internal sealed class RaylibWindow : IDisposable
 
     /// <summary>Drops a close the game held back, so only the next one counts.</summary>
     public void ForgetClose() => closeSeen = false;
+
+    /// <summary>Whether part of the window lost its picture since the last take (it must be painted whole again).</summary>
+    public bool TakeLostPicture()
+    {
+        var lost = lostPicture;
+        lostPicture = false;
+        return lost;
+    }
 
     /// <summary>Minimised or without focus: the game counts as in the background.</summary>
     public bool inBackground => RL.IsWindowMinimized() || !RL.IsWindowFocused();
@@ -298,6 +308,7 @@ internal sealed class RaylibWindow : IDisposable
         open = false;
         GlfwButtonHook.Uninstall();
         GlfwWindowPosHook.Uninstall();
+        GlfwWindowRefreshHook.Uninstall();
         RL.CloseWindow();
         connection?.Dispose();
     }

@@ -240,6 +240,48 @@ public class IdleWindowTests
         }
     }
 
+    [Fact]
+    public void A_window_brought_back_from_off_the_screen_paints_the_part_that_was_off_it()
+    {
+        var dataHome = Directory.CreateTempSubdirectory("jigsaw-idle-").FullName;
+        try
+        {
+            var program = new ProgramSetup(new(), []).MakeForPlayerIn(dataHome);
+            var log = new System.Text.StringBuilder();
+            using var game = Start(dataHome, log, program);
+            var window = XdoTool("search", "--sync", "--pid", game.Id.ToString()).Split('\n')[0];
+            XdoTool("windowmove", window, "0", "0");
+            Thread.Sleep(ASLEEP_MS);
+            var before = new Shot(Capture(window, dataHome, "resting-home.png"));
+
+            // Most of the window off the right edge of the screen and back: X keeps nothing of the
+            // part that was off it, and nothing on the resting home screen changes to paint it.
+            var screenWidth = int.Parse(XdoTool("getdisplaygeometry").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            XdoTool("windowmove", window, (screenWidth - 200).ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
+            Thread.Sleep(ASLEEP_MS / 3);
+            XdoTool("windowmove", window, "0", "0");
+            Thread.Sleep(ASLEEP_MS / 2);
+            var after = new Shot(Capture(window, dataHome, "back-on-the-screen.png"));
+
+            int differing = 0;
+            for (int y = 0; y < before.height; y += 4)
+            {
+                for (int x = 0; x < before.width; x += 4)
+                {
+                    differing += before.IsNear(x, y, after.Pixel(x, y), tolerance: 8) ? 0 : 1;
+                }
+            }
+
+            Assert.True(differing == 0, $"{differing} sampled pixels of {after.path} differ from {before.path}\n{Text(log)}");
+            game.Kill();
+            game.WaitForExit();
+        }
+        finally
+        {
+            Directory.Delete(dataHome, recursive: true);
+        }
+    }
+
     /// <summary>The window's picture as a PNG file, kept in JIGSAW_TEST_SHOTS when it is set.</summary>
     static string Capture(string window, string dataHome, string name)
     {
