@@ -16,8 +16,12 @@ public static partial class HomeScreen
     public const string SCENE_NAME = "home";
     public const float DESIGN_HEIGHT = 720f;
 
-    /// <summary>Design pixels across that the screen needs: the category column, a whole centred frame and a glimpse of its neighbours.</summary>
-    public const float MIN_WIDTH = 1000f;
+    /// <summary>
+    /// Design pixels across that the screen needs: the category column, a whole centred frame and a
+    /// glimpse of its neighbours, and above them room for a category's name between the column and
+    /// the buttons at the top right (a narrower screen ran the name under them).
+    /// </summary>
+    public const float MIN_WIDTH = 1240f;
 
     /// <summary>Width of the category column, its margin included.</summary>
     public const float LIST_WIDTH = 330f;

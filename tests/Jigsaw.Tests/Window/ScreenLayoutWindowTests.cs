@@ -32,6 +32,8 @@ public class ScreenLayoutWindowTests
         Inside(window, HOME + "/Photos/Frames/Frame", width, height);
         AssertApart(column, photos, "category column", "photos");
         AssertApart(title, rubies, "title", "balance");
+        var trophy = Inside(window, HOME + "/Achievements", width, height);
+        AssertWordsWithin(home, title, column.x + column.w, trophy.x, "the category's title");
 
         // The pointer cannot reach past the virtual screen's 1920 x 1080, so the keyboard opens the dialog.
         window.Key("return");
@@ -77,6 +79,24 @@ public class ScreenLayoutWindowTests
     {
         var overlap = a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h;
         Assert.False(overlap, $"{nameA} {a} overlaps {nameB} {b}");
+    }
+
+    /// <summary>
+    /// No pixel of a box's light words shows beside the box in its rows, between <paramref name="left"/>
+    /// and <paramref name="right"/>: words wider than their box run out of it over what lies next to it.
+    /// </summary>
+    static void AssertWordsWithin(Shot shot, (float x, float y, float w, float h) box, float left, float right, string name)
+    {
+        var light = Shot.Rgb(UiKit.LIGHT);
+        var beside = Enumerable.Range((int)left + 2, Math.Max(0, (int)box.x - (int)left - 4))
+            .Concat(Enumerable.Range((int)(box.x + box.w) + 2, Math.Max(0, (int)right - (int)(box.x + box.w) - 4)));
+        foreach (var x in beside)
+        {
+            for (int y = (int)box.y; y < (int)(box.y + box.h); y++)
+            {
+                Assert.False(shot.IsNear(x, y, light, 40), $"{name}'s words reach ({x}, {y}), outside its box {box}, in {shot.path}");
+            }
+        }
     }
 
     /// <summary>The picture reaches every edge: no black bar at any side or corner.</summary>
