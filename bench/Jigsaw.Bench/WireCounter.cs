@@ -4,7 +4,7 @@ using System.Net.Sockets;
 namespace Jigsaw.Bench;
 
 /// <summary>
-/// A loopback relay in front of a server that counts the bytes going each way, so a benchmark can
+/// A loopback relay in front of a server that counts the bytes the server sends, so a benchmark can
 /// report what a download costs on the wire (heads and bodies, as sent), not only its time.
 /// </summary>
 public sealed class WireCounter : IDisposable
@@ -13,7 +13,6 @@ public sealed class WireCounter : IDisposable
     readonly int target;
     readonly CancellationTokenSource stop = new();
     long toClient;
-    long toServer;
 
     /// <summary>Starts relaying connections to 127.0.0.1:<paramref name="targetPort"/>.</summary>
     public WireCounter(int targetPort)
@@ -29,14 +28,10 @@ public sealed class WireCounter : IDisposable
     /// <summary>Bytes the server has sent to clients so far.</summary>
     public long BytesToClient => Interlocked.Read(ref toClient);
 
-    /// <summary>Bytes clients have sent to the server so far.</summary>
-    public long BytesToServer => Interlocked.Read(ref toServer);
-
     /// <summary>Starts counting again from zero.</summary>
     public void Reset()
     {
         Interlocked.Exchange(ref toClient, 0);
-        Interlocked.Exchange(ref toServer, 0);
     }
 
     public void Dispose()
@@ -71,7 +66,7 @@ public sealed class WireCounter : IDisposable
             try
             {
                 await server.ConnectAsync(IPAddress.Loopback, target, stop.Token);
-                var up = PumpAsync(client.GetStream(), server.GetStream(), server.Client, bytes => Interlocked.Add(ref toServer, bytes));
+                var up = PumpAsync(client.GetStream(), server.GetStream(), server.Client, _ => { });
                 var down = PumpAsync(server.GetStream(), client.GetStream(), client.Client, bytes => Interlocked.Add(ref toClient, bytes));
                 await Task.WhenAll(up, down);
             }
